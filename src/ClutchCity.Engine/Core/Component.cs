@@ -1,0 +1,124 @@
+using System.Collections;
+
+namespace ClutchCity.Engine;
+
+/// <summary>
+/// Base of every component. Lifecycle, in order: <see cref="Awake"/> when created on an active object (or when the
+/// object first becomes active), <see cref="OnEnable"/>, <see cref="Start"/> once before the first frame, per-frame
+/// work through <see cref="IUpdate"/>, <see cref="IFixedUpdate"/> and <see cref="ILateUpdate"/>,
+/// <see cref="OnDisable"/> when it or its object is deactivated and before destruction, <see cref="OnDestroy"/>.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabledFlag = true;
+
+    /// <summary>The object this component is attached to (set when it is added).</summary>
+    public GameObject gameObject { get; internal set; } = null!;
+
+    /// <summary>The object's transform.</summary>
+    public Transform transform => gameObject.transform;
+
+    /// <summary>The object's tag.</summary>
+    public string tag
+    {
+        get => gameObject.tag;
+        set => gameObject.tag = value;
+    }
+
+    /// <summary>Whether the component wants to run. Changing it on an active object calls OnEnable or OnDisable.</summary>
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value)
+            {
+                return;
+            }
+
+            enabledFlag = value;
+            Runtime.Objects.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when the component is enabled and its object is active in the hierarchy (and it is alive).</summary>
+    public bool isActiveAndEnabled => IsEnabledState && !IsDestroyPending;
+
+    internal bool IsAwake { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    internal bool IsEnabledState { get; set; }
+
+    internal bool WantsFrameLists { get; set; }
+
+    internal bool InFrameLists { get; set; }
+
+    internal bool MembershipQueued { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    /// <summary>Called once when the component comes to life on an active object, before OnEnable.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Called each time the component becomes enabled and active.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Called once, at the start of the first frame in which the component is enabled.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    /// <summary>Called each time the component stops being enabled and active, and before destruction.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Called when the component (or its object) is destroyed, if it was ever awake.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The first component of type T on the same object.</summary>
+    public T? GetComponent<T>()
+        where T : class => gameObject.GetComponent<T>();
+
+    /// <summary>The first component of type T on the object or its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Every component of type T on the object and its descendants.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>The first component of type T on the object or a parent.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class => gameObject.GetComponentInParent<T>();
+
+    /// <summary>True when the object's tag equals the given text.</summary>
+    public bool CompareTag(string other) => gameObject.CompareTag(other);
+
+    /// <summary>
+    /// Starts a timed routine owned by this component. It advances once per frame after the per-frame updates and
+    /// stops when the object is deactivated or the component destroyed.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Routines.Start(routine, this);
+
+    /// <summary>Stops one routine of this component.</summary>
+    public void StopCoroutine(Coroutine? routine) => Runtime.Routines.Stop(routine);
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllCoroutines() => Runtime.Routines.StopAll(this);
+
+    /// <summary>Calls an action after a delay in scaled seconds (cancelled with the component).</summary>
+    public DelayedCall Invoke(Action action, float delaySeconds) =>
+        Runtime.Routines.Delay(delaySeconds, false, action, this);
+
+    /// <summary>Cancels every pending <see cref="Invoke"/> of this component.</summary>
+    public void CancelInvoke() => Runtime.Routines.CancelDelays(this);
+}

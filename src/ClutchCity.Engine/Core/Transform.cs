@@ -1,0 +1,332 @@
+using System.Numerics;
+
+namespace ClutchCity.Engine;
+
+/// <summary>
+/// Position, rotation and scale of an object, relative to its parent. +Y is up, +Z is forward, +X is right.
+/// World values are computed on demand and cached until the transform or a parent changes.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPositionValue;
+    private Quaternion localRotationValue = Quaternion.Identity;
+    private Vector3 localScaleValue = Vector3.One;
+    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    private bool worldDirty = true;
+
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+        name = owner.name;
+    }
+
+    /// <summary>The parent transform, or null for a root.</summary>
+    public Transform? parent { get; private set; }
+
+    /// <summary>The top-most ancestor (itself for a root).</summary>
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent is not null)
+            {
+                t = t.parent;
+            }
+
+            return t;
+        }
+    }
+
+    /// <summary>How many direct children this transform has.</summary>
+    public int childCount => children.Count;
+
+    /// <summary>The direct child at an index, in sibling order.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>The index of this transform among its parent's children (0 for a root).</summary>
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform to a position among its siblings.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    /// <summary>Makes this the last sibling (drawn last, on top, in UI).</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Makes this the first sibling.</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>A direct child by name, or null.</summary>
+    public Transform? Find(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.gameObject.name == childName)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            localPositionValue = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            localRotationValue = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            localScaleValue = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees.</summary>
+    public Vector3 localEulerAngles
+    {
+        get => Mathf.ToEuler(localRotationValue);
+        set => localRotation = Mathf.Euler(value);
+    }
+
+    /// <summary>World rotation as Euler angles in degrees.</summary>
+    public Vector3 eulerAngles
+    {
+        get => Mathf.ToEuler(rotation);
+        set => rotation = Mathf.Euler(value);
+    }
+
+    /// <summary>The matrix from local space to world space (row vectors: p * M).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
+                            Matrix4x4.CreateTranslation(localPositionValue);
+                worldMatrix = parent is null ? local : local * parent.localToWorldMatrix;
+                worldDirty = false;
+            }
+
+            return worldMatrix;
+        }
+    }
+
+    /// <summary>The matrix from world space to local space.</summary>
+    public Matrix4x4 worldToLocalMatrix =>
+        Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    /// <summary>World position.</summary>
+    public Vector3 position
+    {
+        get
+        {
+            var m = localToWorldMatrix;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
+
+        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion rotation
+    {
+        get => parent is null ? localRotationValue : Quaternion.Normalize(parent.rotation * localRotationValue);
+        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    /// <summary>The scale in world space, ignoring rotation (the product of local scales).</summary>
+    public Vector3 lossyScale => parent is null ? localScaleValue : localScaleValue * parent.lossyScale;
+
+    /// <summary>World direction of +Z.</summary>
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Mathf.LookRotation(value);
+    }
+
+    /// <summary>World direction of +X.</summary>
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+
+    /// <summary>World direction of +Y.</summary>
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    /// <summary>Turns a local point into world space.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    /// <summary>Turns a world point into local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+
+    /// <summary>Turns a local direction into world space (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+
+    /// <summary>Turns a world direction into local space (rotation only).</summary>
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+
+    /// <summary>Sets world position and rotation together.</summary>
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        rotation = worldRotation;
+        position = worldPosition;
+    }
+
+    /// <summary>Moves by a vector in world space.</summary>
+    public void Translate(Vector3 worldDelta) => position += worldDelta;
+
+    /// <summary>Rotates by Euler angles in degrees about the local axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => localRotation = localRotationValue * Mathf.Euler(eulerDegrees);
+
+    /// <summary>Rotates about a world axis by an angle in degrees.</summary>
+    public void RotateAround(Vector3 axis, float degrees) =>
+        rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad) * rotation;
+
+    /// <summary>Turns so that forward points at a world point.</summary>
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    /// <summary>Turns so that forward points at a world point, with an up hint.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var dir = worldPoint - position;
+        if (dir.LengthSquared() > 1e-12f)
+        {
+            rotation = Mathf.LookRotation(dir, worldUp);
+        }
+    }
+
+    /// <summary>Turns so that forward points at another transform.</summary>
+    public void LookAt(Transform target) => LookAt(target.position);
+
+    /// <summary>
+    /// Reparents this transform. With <paramref name="worldPositionStays"/> the world position, rotation and
+    /// scale are kept; otherwise the local values are kept. A null parent makes it a root of its scene.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent)
+        {
+            return;
+        }
+
+        for (var p = newParent; p is not null; p = p.parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"{name} cannot be parented under its own descendant");
+            }
+        }
+
+        var wasActive = gameObject.activeInHierarchy;
+        var worldPos = position;
+        var worldRot = rotation;
+        var worldScale = lossyScale;
+
+        if (parent is null)
+        {
+            gameObject.scene.RemoveRoot(gameObject);
+        }
+        else
+        {
+            parent.children.Remove(this);
+        }
+
+        parent = newParent;
+        if (newParent is null)
+        {
+            gameObject.scene.AddRoot(gameObject);
+        }
+        else
+        {
+            newParent.children.Add(this);
+            if (newParent.gameObject.scene != gameObject.scene)
+            {
+                SetSceneRecursive(newParent.gameObject.scene);
+            }
+        }
+
+        if (worldPositionStays)
+        {
+            rotation = worldRot;
+            position = worldPos;
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            localScaleValue = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+
+        MarkDirty();
+        var isActive = gameObject.activeInHierarchy;
+        if (wasActive != isActive)
+        {
+            Runtime.Objects.HierarchyActivationChanged(gameObject, isActive);
+        }
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    internal void SetSceneRecursive(Scene scene)
+    {
+        gameObject.scene = scene;
+        foreach (var c in children)
+        {
+            c.SetSceneRecursive(scene);
+        }
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (parent is null)
+        {
+            gameObject.scene.RemoveRoot(gameObject);
+        }
+        else
+        {
+            parent.children.Remove(this);
+            parent = null;
+        }
+    }
+
+    private void MarkDirty()
+    {
+        // A dirty transform always has dirty descendants, so the walk can stop here.
+        if (worldDirty)
+        {
+            return;
+        }
+
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkDirty();
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace ClutchCity.Engine;
+
+/// <summary>Gamepad buttons by position (south = A on most pads).</summary>
+public enum GamepadButton
+{
+    South,
+    East,
+    West,
+    North,
+    LeftShoulder,
+    RightShoulder,
+    Start,
+    Select,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
+    LeftStick,
+    RightStick,
+}

@@ -1,0 +1,8 @@
+namespace ClutchCity.Engine;
+
+/// <summary>Yield from a routine: wait while the condition holds (checked once per frame).</summary>
+public sealed class WaitWhile(Func<bool> condition)
+{
+    /// <summary>The condition checked each frame.</summary>
+    public Func<bool> Condition { get; } = condition;
+}
