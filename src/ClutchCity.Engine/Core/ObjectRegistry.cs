@@ -99,12 +99,13 @@ internal sealed class ObjectRegistry
             return;
         }
 
-        WalkActivation(obj, active);
+        WalkActivation(obj, active, true);
     }
 
-    private void WalkActivation(GameObject obj, bool active)
+    private void WalkActivation(GameObject obj, bool active, bool isRoot)
     {
-        if (!obj.activeSelf)
+        // Below the object that changed, an inactive child keeps its subtree out of the change.
+        if (!isRoot && !obj.activeSelf)
         {
             return;
         }
@@ -131,7 +132,7 @@ internal sealed class ObjectRegistry
 
         for (var i = 0; i < obj.transform.childCount; i++)
         {
-            WalkActivation(obj.transform.GetChild(i).gameObject, active);
+            WalkActivation(obj.transform.GetChild(i).gameObject, active, false);
         }
     }
 

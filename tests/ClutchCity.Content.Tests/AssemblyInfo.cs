@@ -1,0 +1,2 @@
+// The runtime is one world per process, so the tests of this assembly run one after another.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
