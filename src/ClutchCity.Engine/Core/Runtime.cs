@@ -65,6 +65,7 @@ public static class Runtime
         fixedAccumulator = 0f;
         Time.Reset();
         Input.Reset();
+        Application.ResetQuit();
     }
 
     /// <summary>The system of type T, created and registered on first use.</summary>
