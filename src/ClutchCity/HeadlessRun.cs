@@ -26,7 +26,7 @@ public static class HeadlessRun
                 break;
             }
 
-            if (options.Seconds is { } maxSeconds && Time.realtimeSinceStartup >= maxSeconds - 1e-6)
+            if (options.Seconds is { } maxSeconds && Time.realtimeSinceStartup >= maxSeconds - (FrameStep * 0.01))
             {
                 break;
             }
