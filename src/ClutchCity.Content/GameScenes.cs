@@ -9,5 +9,5 @@ public static class GameScenes
     /// The scenes in build order. For now a single empty scene; the boot scene, "LevelSelector", the levels,
     /// "Garage" and "Store" take its place as they are made.
     /// </summary>
-    public static IReadOnlyList<SceneDefinition> BuildList() => [new SceneDefinition("Empty", static _ => { })];
+    public static IReadOnlyList<SceneDefinition> BuildList() => [Demo.DemoStreetScene.Definition];
 }
