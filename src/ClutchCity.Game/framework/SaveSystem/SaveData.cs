@@ -1,4 +1,5 @@
 using System.Globalization;
+using ClutchCity.Engine.Services;
 using ClutchCity.Engine.Storage;
 using PomeloGame.EventSystem;
 using PomeloGame.Singleton;
@@ -51,10 +52,8 @@ public sealed class SaveData : SingletonComponent<SaveData>
     /// <summary>Text of an item type never equipped.</summary>
     public const string NoEquippedItem = "None";
 
-    /// <summary>The store behind the facade.</summary>
-    internal static IKeyValueStore Store => StoreSource();
-
-    internal static Func<IKeyValueStore> StoreSource { get; set; } = static () => throw new InvalidOperationException("no store");
+    /// <summary>The store behind the facade: the platform's persisted store in force.</summary>
+    private static IKeyValueStore Store => Platform.Store;
 
     // ---- typed properties ---------------------------------------------------------------------------------------
 
