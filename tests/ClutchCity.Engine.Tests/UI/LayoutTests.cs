@@ -92,4 +92,18 @@ public sealed class LayoutTests : IDisposable
             Text.Measurer = new ApproximateTextMeasurer();
         }
     }
+
+    [Fact]
+    public void A_forced_rebuild_moves_the_transforms_of_new_rows_at_once()
+    {
+        var column = UiBuilder.Rect(canvas.transform, "Column", Anchors.TopLeft, Vector2.Zero, new Vector2(400f, 1000f), pivot: new Vector2(0f, 1f));
+        column.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 10f;
+        host.Step();
+        var rows = Enumerable.Range(0, 3).Select(i => Box(column, $"Row{i}", 400f, 100f)).ToArray();
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+
+        // World space is window pixels from the bottom: the third row's centre is 270 down from the top of 1920.
+        Assert.Equal(new System.Numerics.Vector3(200f, 1920f - 270f, 0f), rows[2].transform.position);
+    }
 }
