@@ -63,9 +63,10 @@ public sealed class GpuMesh : IDisposable
             m.Normals[(i * 3) + 0] = n.X;
             m.Normals[(i * 3) + 1] = n.Y;
             m.Normals[(i * 3) + 2] = n.Z;
+            // The engine's v runs up from the bottom of a picture; textures are uploaded top row first.
             var t = hasUv ? uv[src] : Vector2.Zero;
             m.TexCoords[(i * 2) + 0] = t.X;
-            m.TexCoords[(i * 2) + 1] = t.Y;
+            m.TexCoords[(i * 2) + 1] = 1f - t.Y;
             if (hasColors)
             {
                 var c = colors![src];

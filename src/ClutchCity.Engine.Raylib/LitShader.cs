@@ -20,6 +20,7 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float flipV;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -28,7 +29,7 @@ public sealed class LitShader : IDisposable
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = flipV > 0.5 ? vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) : vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -91,8 +92,10 @@ public sealed class LitShader : IDisposable
     private readonly int unlitLoc;
     private readonly int fogColorLoc;
     private readonly int fogParamsLoc;
+    private readonly int flipVLoc;
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
+    private float lastFlipV = -1f;
 
     /// <summary>Compiles the shader. Needs an open window.</summary>
     public LitShader()
@@ -108,6 +111,7 @@ public sealed class LitShader : IDisposable
         unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogParamsLoc = Raylib.GetShaderLocation(Shader, "fogParams");
+        flipVLoc = Raylib.GetShaderLocation(Shader, "flipV");
     }
 
     /// <summary>The compiled shader.</summary>
@@ -128,8 +132,11 @@ public sealed class LitShader : IDisposable
         Set(fogParamsLoc, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
     }
 
-    /// <summary>Sets what differs between materials beyond their colour and texture.</summary>
-    public void SetSurface(Vector3 emission, bool unlit)
+    /// <summary>
+    /// Sets what differs between materials beyond their colour and texture; <paramref name="flipV"/> for
+    /// textures stored bottom-up (render targets).
+    /// </summary>
+    public void SetSurface(Vector3 emission, bool unlit, bool flipV)
     {
         // PERF: most consecutive draws share a surface; skip the uniform uploads when nothing changed.
         if (emission != lastEmission)
@@ -143,6 +150,13 @@ public sealed class LitShader : IDisposable
         {
             lastUnlit = u;
             Raylib.SetShaderValue(Shader, unlitLoc, u, ShaderUniformDataType.Float);
+        }
+
+        var f = flipV ? 1f : 0f;
+        if (f != lastFlipV)
+        {
+            lastFlipV = f;
+            Raylib.SetShaderValue(Shader, flipVLoc, f, ShaderUniformDataType.Float);
         }
     }
 

@@ -117,6 +117,14 @@ public sealed class PhysicsWorld : EngineSystem
             if (c.Refresh() || c.placement == GridPlacement.None)
             {
                 grid.Place(c);
+                if (c.hasShape != c.reportedShape)
+                {
+                    c.reportedShape = c.hasShape;
+                    if (!c.hasShape)
+                    {
+                        Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
+                    }
+                }
             }
         }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ClutchCity.Engine.Splines;
 
 /// <summary>
-/// A path through control points, smooth (Catmull-Rom) or straight, open or closed. Positions along it are percents
+/// A path through control points, smooth (centripetal Catmull-Rom) or straight, open or closed. Positions along it are percents
 /// 0–1 of its length, spread evenly by distance through an arc-length table, so a follower at constant speed moves
 /// at constant speed in the world. It carries route triggers in groups and the junction nodes that meet it.
 /// </summary>
@@ -406,10 +406,11 @@ public sealed class Spline : Component
             return p1 + ((p2 - p1) * u);
         }
 
+        Tangents(p0, p1, p2, p3, out var m1, out var m2);
         var u2 = u * u;
         var u3 = u2 * u;
-        return 0.5f * ((2f * p1) + ((p2 - p0) * u) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * u2) +
-                       ((-p0 + (3f * p1) - (3f * p2) + p3) * u3));
+        return (((2f * u3) - (3f * u2) + 1f) * p1) + ((u3 - (2f * u2) + u) * m1) + (((-2f * u3) + (3f * u2)) * p2) +
+               ((u3 - u2) * m2);
     }
 
     private Vector3 Tangent(double t)
@@ -420,9 +421,27 @@ public sealed class Spline : Component
             return p2 - p1;
         }
 
-        return 0.5f * ((p2 - p0) + (2f * ((2f * p0) - (5f * p1) + (4f * p2) - p3) * u) +
-                       (3f * (-p0 + (3f * p1) - (3f * p2) + p3) * u * u));
+        Tangents(p0, p1, p2, p3, out var m1, out var m2);
+        var u2 = u * u;
+        return (((6f * u2) - (6f * u)) * p1) + (((3f * u2) - (4f * u) + 1f) * m1) + (((-6f * u2) + (6f * u)) * p2) +
+               (((3f * u2) - (2f * u)) * m2);
     }
+
+    /// <summary>
+    /// End tangents of the segment p1–p2 of a centripetal Catmull-Rom curve (knots spaced by the square root of
+    /// the chord lengths), as a cubic Hermite segment over 0–1. Unlike the uniform form it never overshoots into
+    /// loops or cusps where control points are spaced unevenly, which road data often is.
+    /// </summary>
+    private static void Tangents(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, out Vector3 m1, out Vector3 m2)
+    {
+        var d01 = Knot(p0, p1);
+        var d12 = Knot(p1, p2);
+        var d23 = Knot(p2, p3);
+        m1 = (((p1 - p0) / d01) - ((p2 - p0) / (d01 + d12)) + ((p2 - p1) / d12)) * d12;
+        m2 = (((p2 - p1) / d12) - ((p3 - p1) / (d12 + d23)) + ((p3 - p2) / d23)) * d12;
+    }
+
+    private static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
 
     private void Segment(double t, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3, out float u)
     {
