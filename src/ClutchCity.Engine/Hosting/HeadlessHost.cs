@@ -14,6 +14,7 @@ public sealed class HeadlessHost : IDisposable
     {
         FrameStep = frameStep;
         Runtime.Reset();
+        Services.Platform.UseTestDoubles();
         Screen.SetSize(screenWidth, screenHeight);
         Log.EchoToConsole = echoLog;
         Log.Clear();

@@ -1,0 +1,9 @@
+namespace ClutchCity.Engine.Services;
+
+/// <summary>The kinds of advert.</summary>
+public enum AdKind
+{
+    Rewarded,
+    Interstitial,
+    Banner,
+}
