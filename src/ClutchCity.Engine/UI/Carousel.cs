@@ -231,7 +231,7 @@ public sealed class Carousel : Component, IInitializePotentialDragHandler, IBegi
         if (dragging && dt > 0f)
         {
             var x = content.anchoredPosition.X;
-            velocity = Mathf.Lerp(velocity, (x - previousX) / dt, MathF.Min(1f, dt * 10f));
+            velocity = Mathf.Lerp(velocity, (x - previousX) / dt, MathF.Min(1f, dt * 30f));
             previousX = x;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.Animation;
 using ClutchCity.Engine.Splines;
 using ClutchCity.Engine.UI;
@@ -101,10 +102,10 @@ public sealed class CarController : Component, IUpdate
     public float rpmMaxFailTime = 5f;
 
     /// <summary>The running slide of the rear-view panel.</summary>
-    public DriveTween? backCameraTweener;
+    public Tween? backCameraTweener;
 
     /// <summary>The running haptic warning sequence.</summary>
-    public DriveTween? rumbleSequence;
+    public Sequence? rumbleSequence;
 
     /// <summary>The warning sequence was started and not yet stopped.</summary>
     public bool carStopRumbleStarted;
@@ -379,7 +380,11 @@ public sealed class CarController : Component, IUpdate
             if (!carStopRumbleStarted)
             {
                 carStopRumbleStarted = true;
-                rumbleSequence = DriveTween.Pulses(this, 20, 0.25f, DrivingHaptics.Warning);
+                rumbleSequence = Tweens.Sequence()
+                    .AppendCallback(DrivingHaptics.Warning)
+                    .AppendInterval(0.25f)
+                    .SetLoops(20, LoopType.Restart)
+                    .SetLink(gameObject);
             }
 
             SetRpmFeedback(true);
@@ -515,7 +520,7 @@ public sealed class CarController : Component, IUpdate
         }
 
         backCamera.gameObject.SetActive(true);
-        backCameraTweener = DriveTween.SlideX(this, backCamera, BackCameraShownX, 0.25f);
+        backCameraTweener = SlideBackCamera(backCamera, BackCameraShownX);
     }
 
     private void HideBackCamera()
@@ -526,8 +531,13 @@ public sealed class CarController : Component, IUpdate
         }
 
         var panel = backCamera.gameObject;
-        backCameraTweener = DriveTween.SlideX(this, backCamera, 0f, 0.25f).OnComplete(() => panel.SetActive(false));
+        backCameraTweener = SlideBackCamera(backCamera, 0f).OnComplete(() => panel.SetActive(false));
     }
+
+    private static Tween SlideBackCamera(RectTransform panel, float x) =>
+        Tweens.To(() => panel.anchoredPosition.X, v => panel.anchoredPosition = new Vector2(v, panel.anchoredPosition.Y), x, 0.25f)
+            .SetEase(Ease.OutBack)
+            .SetLink(panel.gameObject);
 
     private void KillBackCameraSlide()
     {

@@ -1,6 +1,5 @@
-using System.Collections;
-using System.Numerics;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Tweening;
 
 namespace PomeloGame.Driving;
 
@@ -19,63 +18,28 @@ public sealed class CarIdleUI : Component
     /// <summary>The dust puff.</summary>
     public Transform? dust;
 
-    private Coroutine? bob;
-    private Coroutine? puff;
+    private Tween? bob;
+    private Sequence? puff;
 
     /// <summary>Starts both loops.</summary>
     protected override void OnEnable()
     {
-        bob = StartCoroutine(Bob());
+        bob = transform.LocalMoveY(value, duration).SetLoops(-1, LoopType.Yoyo).SetLink(gameObject);
         if (dust is not null)
         {
-            puff = StartCoroutine(Puff(dust));
+            puff = Tweens.Sequence()
+                .Append(dust.LocalMoveX(-60f, duration))
+                .Join(dust.ScaleTo(1f, duration * 0.25f))
+                .Insert(duration * 0.25f, dust.ScaleTo(0f, duration * 0.75f))
+                .SetLoops(-1, LoopType.Restart)
+                .SetLink(gameObject);
         }
     }
 
     /// <summary>Stops both loops.</summary>
     protected override void OnDisable()
     {
-        StopCoroutine(bob);
-        StopCoroutine(puff);
-    }
-
-    private IEnumerator Bob()
-    {
-        var rest = transform.localPosition.Y;
-        var up = true;
-        while (duration > 0f)
-        {
-            var from = up ? rest : value;
-            var to = up ? value : rest;
-            for (var t = 0f; t < duration;)
-            {
-                yield return null;
-                t += Time.deltaTime;
-                var p = transform.localPosition;
-                transform.localPosition = new Vector3(p.X, Mathf.Lerp(from, to, t / duration), p.Z);
-            }
-
-            up = !up;
-        }
-    }
-
-    private IEnumerator Puff(Transform puffObject)
-    {
-        var start = puffObject.localPosition;
-        while (duration > 0f)
-        {
-            puffObject.localPosition = start;
-            puffObject.localScale = Vector3.Zero;
-            for (var t = 0f; t < duration;)
-            {
-                yield return null;
-                t += Time.deltaTime;
-                var k = Mathf.Clamp01(t / duration);
-                puffObject.localPosition = new Vector3(Mathf.Lerp(start.X, -60f, k), start.Y, start.Z);
-                var grow = duration * 0.25f;
-                var scale = t < grow ? t / grow : 1f - ((t - grow) / (duration - grow));
-                puffObject.localScale = Vector3.One * Mathf.Clamp01(scale);
-            }
-        }
+        bob.Kill();
+        puff.Kill();
     }
 }

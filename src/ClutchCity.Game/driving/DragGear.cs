@@ -1,5 +1,6 @@
 using System.Numerics;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.UI;
 
 namespace PomeloGame.Driving;
@@ -32,7 +33,7 @@ public sealed class DragGear : Component
     /// <summary>The slot the knob starts on.</summary>
     public ToggleReference curretnToogleReferencesOfGearLevel = null!;
 
-    private DriveTween? knobTween;
+    private Tween? knobTween;
 
     /// <summary>Scene start: the knob goes to its starting slot.</summary>
     protected override void Start()
@@ -113,6 +114,6 @@ public sealed class DragGear : Component
     private void MoveKnob(Transform target)
     {
         knobTween?.Kill();
-        knobTween = DriveTween.MoveTo(this, gearToggleMoveableObject, target.position, KnobMoveDuration);
+        knobTween = gearToggleMoveableObject.MoveTo(target.position, KnobMoveDuration);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.UI;
 using PomeloGame.EventSystem;
 
@@ -38,7 +39,7 @@ public sealed class Pedal : Component, IUpdate, IPointerDownHandler, IPointerUpH
     /// <summary>The graphic's world rotation angles when the scene starts, each in [0°, 360°).</summary>
     public Vector3 initialGasPedalEulerAngle;
 
-    private DriveTween? pressTween;
+    private Tween? pressTween;
 
     /// <summary>Whether the pedal is held.</summary>
     public bool IsPressed => isPressed;
@@ -82,8 +83,8 @@ public sealed class Pedal : Component, IUpdate, IPointerDownHandler, IPointerUpH
         {
             pressTween?.Kill();
             pressTween = isGasPedal
-                ? DriveTween.RotateTo(this, gasPedal, new Vector3(-20f, initialGasPedalEulerAngle.Y, initialGasPedalEulerAngle.Z), PressDuration, false)
-                : DriveTween.RotateTo(this, gasPedal, Vector3.Zero, PressDuration, true);
+                ? gasPedal.RotateTo(new Vector3(-20f, initialGasPedalEulerAngle.Y, initialGasPedalEulerAngle.Z), PressDuration)
+                : gasPedal.LocalRotateTo(Vector3.Zero, PressDuration);
         }
 
         PedalPush.Invoke();
@@ -98,8 +99,8 @@ public sealed class Pedal : Component, IUpdate, IPointerDownHandler, IPointerUpH
         {
             pressTween?.Kill();
             pressTween = isGasPedal
-                ? DriveTween.RotateTo(this, gasPedal, initialGasPedalEulerAngle, PressDuration, false)
-                : DriveTween.RotateTo(this, gasPedal, initialEulerAngle, PressDuration, true);
+                ? gasPedal.RotateTo(initialGasPedalEulerAngle, PressDuration)
+                : gasPedal.LocalRotateTo(initialEulerAngle, PressDuration);
         }
 
         PedalBreak.Invoke();

@@ -1,5 +1,6 @@
 using System.Collections;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.Audio;
 
 namespace PomeloGame.Driving;
@@ -16,7 +17,7 @@ public sealed class TrainSound : Component
     /// <summary>The wagons.</summary>
     public List<Transform> trainCars = [];
 
-    private DriveTween? move;
+    private Tween? move;
 
     /// <summary>Scene start: plays the sound and follows the nearest wagon.</summary>
     protected override void Start()
@@ -49,7 +50,7 @@ public sealed class TrainSound : Component
         if (nearest is not null)
         {
             move?.Kill();
-            move = DriveTween.MoveTo(this, trainSound.transform, nearest.position, 0.1f);
+            move = trainSound.transform.MoveTo(nearest.position, 0.1f);
         }
     }
 
