@@ -1,4 +1,5 @@
 using System.Numerics;
+using ClutchCity.Engine.Physics;
 using ClutchCity.Engine.Rendering;
 
 namespace ClutchCity.Desktop;

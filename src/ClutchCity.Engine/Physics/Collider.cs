@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal int syncedVersion = -1;
     internal bool shapeDirty = true;
     internal bool hasShape;
+    internal bool reportedShape = true;
     internal Vector3 worldCenter;
     internal Vector3 axis0 = Vector3.UnitX;
     internal Vector3 axis1 = Vector3.UnitY;
@@ -38,6 +39,9 @@ public abstract class Collider : Component
     internal int cellMaxY;
     internal int cellMaxZ;
     internal int queryStamp;
+    internal int[] cellNodes = [];
+    internal int cellNodeCount;
+    internal int reservedCells;
 
     // The rigid body found among the object and its parents, refreshed when bodies come or go or the parent changes.
     internal Rigidbody? body;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ClutchCity.Engine.Physics;
 
 namespace ClutchCity.Engine.Rendering;
 
@@ -115,7 +116,7 @@ public sealed class Mesh
             hi = Vector3.Max(hi, verticesValue[i]);
         }
 
-        bounds = Bounds.FromMinMax(lo, hi);
+        bounds = new Bounds(lo, hi);
     }
 
     /// <summary>Computes smooth vertex normals from the triangles (area weighted).</summary>

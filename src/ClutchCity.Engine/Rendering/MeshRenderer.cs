@@ -1,3 +1,5 @@
+using ClutchCity.Engine.Physics;
+
 namespace ClutchCity.Engine.Rendering;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The world-space box around the drawn mesh (empty at the object's position without a mesh).</summary>
     public Bounds bounds =>
-        mesh is null ? new Bounds(transform.position, default) : mesh.bounds.Transformed(transform.localToWorldMatrix);
+        mesh is null ? new Bounds(transform.position, transform.position) : mesh.bounds.Transformed(transform.localToWorldMatrix);
 
     /// <summary>Sets mesh and material in one call (for builders).</summary>
     public MeshRenderer Set(Mesh newMesh, Material newMaterial)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ClutchCity.Engine.Splines;
 
 /// <summary>
-/// A path through control points, smooth (Catmull-Rom) or straight, open or closed. Positions along it are percents
+/// A path through control points, smooth (centripetal Catmull-Rom) or straight, open or closed. Positions along it are percents
 /// 0–1 of its length, spread evenly by distance through an arc-length table, so a follower at constant speed moves
 /// at constant speed in the world. It carries route triggers in groups and the junction nodes that meet it.
 /// </summary>
@@ -22,6 +22,10 @@ public sealed class Spline : Component
 
     // Arc-length table: sample k lies at curve parameter k / sampleRate; distances are cumulative world lengths.
     private Vector3[] worldPoints = [];
+
+    // PERF: the Hermite end tangents of each segment, worked out once per table build instead of per sample.
+    private Vector3[] startTangents = [];
+    private Vector3[] endTangents = [];
     private Vector3[] samples = [];
     private double[] distances = [];
     private int sampleCount;
@@ -364,6 +368,18 @@ public sealed class Spline : Component
         }
 
         var segments = SegmentsFor(n, closedValue);
+        if (startTangents.Length < segments)
+        {
+            startTangents = new Vector3[segments];
+            endTangents = new Vector3[segments];
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            Controls(i, out var p0, out var p1, out var p2, out var p3);
+            Tangents(p0, p1, p2, p3, out startTangents[i], out endTangents[i]);
+        }
+
         sampleCount = segments == 0 ? Math.Min(n, 1) : (segments * sampleRateValue) + 1;
         if (samples.Length < sampleCount)
         {
@@ -400,36 +416,67 @@ public sealed class Spline : Component
 
     private Vector3 Curve(double t)
     {
-        Segment(t, out var p0, out var p1, out var p2, out var p3, out var u);
+        var i = Segment(t, out var u);
+        var p1 = worldPoints[i];
+        var p2 = worldPoints[(i + 1) % points.Count];
         if (typeValue == SplineType.Linear)
         {
             return p1 + ((p2 - p1) * u);
         }
 
+        var m1 = startTangents[i];
+        var m2 = endTangents[i];
         var u2 = u * u;
         var u3 = u2 * u;
-        return 0.5f * ((2f * p1) + ((p2 - p0) * u) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * u2) +
-                       ((-p0 + (3f * p1) - (3f * p2) + p3) * u3));
+        return (((2f * u3) - (3f * u2) + 1f) * p1) + ((u3 - (2f * u2) + u) * m1) + (((-2f * u3) + (3f * u2)) * p2) +
+               ((u3 - u2) * m2);
     }
 
     private Vector3 Tangent(double t)
     {
-        Segment(t, out var p0, out var p1, out var p2, out var p3, out var u);
+        var i = Segment(t, out var u);
+        var p1 = worldPoints[i];
+        var p2 = worldPoints[(i + 1) % points.Count];
         if (typeValue == SplineType.Linear)
         {
             return p2 - p1;
         }
 
-        return 0.5f * ((p2 - p0) + (2f * ((2f * p0) - (5f * p1) + (4f * p2) - p3) * u) +
-                       (3f * (-p0 + (3f * p1) - (3f * p2) + p3) * u * u));
+        var m1 = startTangents[i];
+        var m2 = endTangents[i];
+        var u2 = u * u;
+        return (((6f * u2) - (6f * u)) * p1) + (((3f * u2) - (4f * u) + 1f) * m1) + (((-6f * u2) + (6f * u)) * p2) +
+               (((3f * u2) - (2f * u)) * m2);
     }
 
-    private void Segment(double t, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3, out float u)
+    /// <summary>
+    /// End tangents of the segment p1–p2 of a centripetal Catmull-Rom curve (knots spaced by the square root of
+    /// the chord lengths), as a cubic Hermite segment over 0–1. Unlike the uniform form it never overshoots into
+    /// loops or cusps where control points are spaced unevenly, which road data often is.
+    /// </summary>
+    private static void Tangents(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, out Vector3 m1, out Vector3 m2)
+    {
+        var d01 = Knot(p0, p1);
+        var d12 = Knot(p1, p2);
+        var d23 = Knot(p2, p3);
+        m1 = (((p1 - p0) / d01) - ((p2 - p0) / (d01 + d12)) + ((p2 - p1) / d12)) * d12;
+        m2 = (((p2 - p1) / d12) - ((p3 - p1) / (d12 + d23)) + ((p3 - p2) / d23)) * d12;
+    }
+
+    private static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
+
+    /// <summary>The segment holding curve parameter t, and the position 0–1 within it.</summary>
+    private int Segment(double t, out float u)
+    {
+        var i = Math.Clamp((int)Math.Floor(t), 0, SegmentsFor(points.Count, closedValue) - 1);
+        u = (float)Math.Clamp(t - i, 0, 1);
+        return i;
+    }
+
+    /// <summary>The four control points around segment i.</summary>
+    private void Controls(int i, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3)
     {
         var n = points.Count;
-        var segments = SegmentsFor(n, closedValue);
-        var i = Math.Clamp((int)Math.Floor(t), 0, segments - 1);
-        u = (float)Math.Clamp(t - i, 0, 1);
         p1 = worldPoints[i];
         p2 = worldPoints[(i + 1) % n];
         if (closedValue)

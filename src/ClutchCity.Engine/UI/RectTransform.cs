@@ -22,6 +22,7 @@ public sealed class RectTransform : Component
     private Vector2 writtenLocal;
     private Vector2 writtenReference;
     private bool hasWritten;
+    private Transform? writtenParent;
     private bool positionExplicit;
     private Transform? seenParent;
     private RectTransform? parentRectCache;
@@ -305,7 +306,7 @@ public sealed class RectTransform : Component
     /// <summary>Takes a move of the Transform made since the last layout as a move of the anchored position.</summary>
     private void Absorb()
     {
-        if (!hasWritten || positionExplicit || gameObject is null)
+        if (!hasWritten || positionExplicit || gameObject is null || transform.parent != writtenParent)
         {
             return;
         }
@@ -326,7 +327,8 @@ public sealed class RectTransform : Component
         var lp = transform.localPosition;
         if (!positionExplicit)
         {
-            if (!hasWritten)
+            // After a reparent the last written position belongs to the old parent: start over from the Transform.
+            if (!hasWritten || transform.parent != writtenParent)
             {
                 anchoredValue = new Vector2(lp.X, lp.Y) - reference;
             }
@@ -352,6 +354,7 @@ public sealed class RectTransform : Component
 
         writtenLocal = desired;
         writtenReference = reference;
+        writtenParent = transform.parent;
         hasWritten = true;
         if (layoutGroup is not null && layoutGroup.isActiveAndEnabled)
         {

@@ -126,7 +126,6 @@ public static class RichText
 
         public bool TryTag(ReadOnlySpan<char> tag)
         {
-            tag = tag.Trim();
             if (Is(tag, "br") || Is(tag, "br/") || Is(tag, "br /"))
             {
                 Flush();
@@ -207,13 +206,12 @@ public static class RichText
                 return false;
             }
 
-            var rest = tag[name.Length..].TrimStart();
-            if (rest.Length == 0 || rest[0] != '=')
+            if (tag[name.Length] != '=')
             {
                 return false;
             }
 
-            value = rest[1..].Trim().Trim('"');
+            value = tag[(name.Length + 1)..].Trim('"');
             return value.Length > 0;
         }
     }

@@ -121,12 +121,16 @@ public sealed class Text : Graphic
     /// <summary>The parsed runs, rebuilt only when the text changes.</summary>
     public IReadOnlyList<TextRun> Runs => runs;
 
-    /// <summary>The runs placed in the rectangle, in drawing order (laid out again only when something changed).</summary>
+    /// <summary>
+    /// The runs placed in the rectangle as the last layout pass sized it, in drawing order (laid out again only when
+    /// something changed). The backend reads this while drawing.
+    /// </summary>
     public IReadOnlyList<TextGlyphRun> Layout
     {
         get
         {
-            UpdateLayout(rectTransform.rect.size);
+            // PERF: the rectangle from the last pass, not a fresh layout of every parent, so drawing stays cheap.
+            UpdateLayout(rectTransform.LastRect.size);
             return layout;
         }
     }

@@ -134,6 +134,106 @@ public static class UiBuilder
         return button;
     }
 
+    /// <summary>
+    /// A horizontal slider at a point anchor: a track image, a "Fill Area" with a "Fill" image and a round "Handle"
+    /// in a "Handle Slide Area", value 0–1 unless given a range.
+    /// </summary>
+    public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float value = 0f, float minValue = 0f, float maxValue = 1f, Color? trackColor = null, Color? fillColor = null)
+    {
+        var track = Image(parent, name, anchor, position, size, trackColor ?? new Color(0.2f, 0.2f, 0.2f), SpriteShapes.RoundedRectangle(16));
+        var slider = track.gameObject.AddComponent<Slider>();
+        var fillArea = Stretch(track.transform, "Fill Area");
+        var fill = Panel(fillArea.transform, "Fill", fillColor ?? new Color(0.2f, 0.75f, 0.3f), cornerRadius: 16);
+        fill.raycastTarget = false;
+        var slide = Stretch(track.transform, "Handle Slide Area");
+        var knob = size.Y * 1.4f;
+        var handle = Image(slide.transform, "Handle", Anchors.Left, Vector2.Zero, new Vector2(knob, knob), Color.White, SpriteShapes.Circle(128), pivot: new Vector2(0.5f, 0.5f));
+        handle.rectTransform.Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(knob, knob - size.Y));
+        slider.fillRect = fill.rectTransform;
+        fill.rectTransform.sizeDelta = Vector2.Zero;
+        slider.handleRect = handle.rectTransform;
+        slider.targetGraphic = handle;
+        slider.minValue = minValue;
+        slider.maxValue = maxValue;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    /// <summary>A toggle at a point anchor: a box image with a "Checkmark" child shown while on, and an optional label to its right.</summary>
+    public static Toggle Toggle(Transform parent, string name, Vector2 anchor, Vector2 position, float boxSize, bool isOn = false, string label = "", float fontSize = 40f, Color? labelColor = null)
+    {
+        var box = Image(parent, name, anchor, position, new Vector2(boxSize, boxSize), Color.White, SpriteShapes.RoundedRectangle(12));
+        var toggle = box.gameObject.AddComponent<Toggle>();
+        var check = Image(box.transform, "Checkmark", Anchors.Center, Vector2.Zero, new Vector2(boxSize * 0.6f, boxSize * 0.6f), new Color(0.2f, 0.6f, 0.25f), SpriteShapes.RoundedRectangle(8));
+        check.raycastTarget = false;
+        toggle.targetGraphic = box;
+        toggle.graphic = check;
+        toggle.SetIsOnWithoutNotify(isOn);
+        check.enabled = isOn;
+        if (!string.IsNullOrEmpty(label))
+        {
+            var text = Text(box.transform, "Label", label, fontSize, Anchors.Right, new Vector2(16f, 0f), new Vector2(boxSize * 8f, boxSize), TextAnchor.MiddleLeft, labelColor ?? Color.White);
+            text.rectTransform.pivot = new Vector2(0f, 0.5f);
+        }
+
+        return toggle;
+    }
+
+    /// <summary>
+    /// A vertical scroll view at a point anchor: a masked "Viewport" filling it and a "Content" rectangle anchored to
+    /// the top, with a vertical layout group and a size fitter, so rows added under <see cref="ScrollRect.content"/>
+    /// stack downwards and the view scrolls over them.
+    /// </summary>
+    public static ScrollRect ScrollView(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float spacing = 16f, Color? background = null)
+    {
+        var frame = Image(parent, name, anchor, position, size, background ?? Color.Clear);
+        var scroll = frame.gameObject.AddComponent<ScrollRect>();
+        var viewport = Stretch(frame.transform, "Viewport");
+        viewport.gameObject.AddComponent<Mask>();
+        var content = Rect(viewport.transform, "Content", Anchors.Top, Vector2.Zero, Vector2.Zero, pivot: new Vector2(0.5f, 1f));
+        content.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childControlWidth = true;
+        layout.childForceExpandWidth = true;
+        layout.childControlHeight = false;
+        var fitter = content.gameObject.AddComponent<ContentSizeFitter>();
+        fitter.verticalFit = FitMode.PreferredSize;
+        scroll.viewport = viewport;
+        scroll.content = content;
+        scroll.horizontal = false;
+        return scroll;
+    }
+
+    /// <summary>A carousel at a point anchor: a clear, masked rectangle that catches drags, panels <paramref name="spacing"/> apart.</summary>
+    public static Carousel Carousel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float spacing)
+    {
+        var frame = Image(parent, name, anchor, position, size, Color.Clear);
+        frame.gameObject.AddComponent<Mask>();
+        var carousel = frame.gameObject.AddComponent<Carousel>();
+        carousel.spacing = spacing;
+        _ = carousel.content;
+        return carousel;
+    }
+
+    /// <summary>
+    /// An on-screen joystick: a clear touch area at a point anchor, a round "Background" of
+    /// <paramref name="baseSize"/> in its middle and a "Handle" knob.
+    /// </summary>
+    public static Joystick Joystick(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 areaSize, float baseSize, JoystickMode mode = JoystickMode.Fixed)
+    {
+        var area = Image(parent, name, anchor, position, areaSize, Color.Clear);
+        var joystick = area.gameObject.AddComponent<Joystick>();
+        var background = Image(area.transform, "Background", Anchors.Center, Vector2.Zero, new Vector2(baseSize, baseSize), new Color(1f, 1f, 1f, 0.35f), SpriteShapes.Circle(256));
+        background.raycastTarget = false;
+        var handle = Image(background.transform, "Handle", Anchors.Center, Vector2.Zero, new Vector2(baseSize * 0.45f, baseSize * 0.45f), new Color(1f, 1f, 1f, 0.85f), SpriteShapes.Circle(128));
+        handle.raycastTarget = false;
+        joystick.background = background.rectTransform;
+        joystick.handle = handle.rectTransform;
+        joystick.mode = mode;
+        return joystick;
+    }
+
     /// <summary>Adds a canvas group to an object (or returns the one it has).</summary>
     public static CanvasGroup Group(GameObject target, float alpha = 1f)
     {

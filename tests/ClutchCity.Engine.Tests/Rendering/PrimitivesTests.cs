@@ -1,4 +1,5 @@
 using System.Numerics;
+using ClutchCity.Engine.Physics;
 using ClutchCity.Engine.Rendering;
 
 namespace ClutchCity.Engine.Tests.Rendering;
@@ -118,7 +119,7 @@ public sealed class PrimitivesTests
         ]);
         Assert.Equal(box.vertexCount * 2, merged.vertexCount);
         Assert.Equal(box.triangleCount * 2, merged.triangleCount);
-        Assert.Equal(Bounds.FromMinMax(new Vector3(-2.5f, -0.5f, -0.5f), new Vector3(2.5f, 0.5f, 0.5f)), merged.bounds);
+        Assert.Equal(new Bounds(new Vector3(-2.5f, -0.5f, -0.5f), new Vector3(2.5f, 0.5f, 0.5f)), merged.bounds);
         Assert.Equal(Color.Red, merged.colors![0]);
         Assert.Equal(Color.White, merged.colors[^1]);
 

@@ -67,4 +67,78 @@ public sealed class PointerRoutingTests : IDisposable
         var list = Runtime.GetSystem<UISystem>().DrawList;
         Assert.Equal(0.5f, list[0].color.a, 3);
     }
+
+    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnPointerDown(PointerEventData e) => Calls.Add($"down {e.position}");
+
+        public void OnPointerUp(PointerEventData e) => Calls.Add($"up {e.position}");
+
+        public void OnPointerClick(PointerEventData e) => Calls.Add("click");
+
+        public void OnBeginDrag(PointerEventData e) => Calls.Add($"begin {e.pressPosition}");
+
+        public void OnDrag(PointerEventData e) => Calls.Add($"drag {e.position} {e.delta}");
+
+        public void OnEndDrag(PointerEventData e) => Calls.Add($"end {e.position}");
+    }
+
+    [Fact]
+    public void A_drag_reports_down_begin_drag_up_and_end_with_positions_and_no_click()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        var knob = UiBuilder.Image(canvas.transform, "Knob", Anchors.Center, Vector2.Zero, new Vector2(200f, 200f));
+        var recorder = knob.gameObject.AddComponent<Recorder>();
+        host.Step();
+
+        host.Drag(new Vector2(270f, 480f), new Vector2(290f, 480f), frames: 2);
+
+        Assert.Equal(
+            [
+                "down <270, 480>", "begin <270, 480>", "drag <280, 480> <10, 0>", "drag <290, 480> <10, 0>",
+                "up <290, 480>", "end <290, 480>",
+            ],
+            recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData(3f, true)] // under the drag threshold: still a click
+    [InlineData(40f, false)] // a drag of the scroll view: the button is let go
+    public void A_button_inside_a_scroll_view_clicks_only_when_the_pointer_did_not_drag(float move, bool clicked)
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        var scroll = UiBuilder.ScrollView(canvas.transform, "List", Anchors.Center, Vector2.Zero, new Vector2(800f, 800f));
+        scroll.movementType = MovementType.Unrestricted;
+        scroll.inertia = false;
+        var row = UiBuilder.Button(scroll.content!.transform, "row", "row", Anchors.Top, Vector2.Zero, new Vector2(0f, 300f), () => clicks.Add("row"));
+        host.Step();
+        var at = row.rectTransform.GetScreenRect().center;
+
+        host.Drag(at, at + new Vector2(0f, move), frames: 4);
+
+        Assert.Equal(clicked, clicks.Count == 1);
+        Assert.False(row.isPressed);
+        Assert.Equal(clicked ? 0f : move * 2f, scroll.content.anchoredPosition.Y * -1f, 1);
+    }
+
+    [Fact]
+    public void Releasing_away_from_the_pressed_button_does_not_click_it()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        var a = ButtonAt(canvas.transform, "a", new Vector2(0f, 300f));
+        ButtonAt(canvas.transform, "b", new Vector2(0f, -300f));
+        host.Step();
+
+        host.PointerDown(new Vector2(270f, 330f));
+        host.Step();
+        Assert.True(a.isPressed);
+        Assert.Equal(ColorBlock.Default.pressedColor, a.currentTint);
+        host.PointerUp(new Vector2(270f, 630f));
+        host.Step();
+
+        Assert.Empty(clicks);
+        Assert.False(a.isPressed);
+    }
 }

@@ -62,6 +62,21 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void Reparenting_with_the_world_position_kept_leaves_the_rectangle_where_it_was_on_screen()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        var from = UiBuilder.Rect(canvas.transform, "From", Anchors.TopLeft, new Vector2(100f, -100f), new Vector2(400f, 400f));
+        var to = UiBuilder.Rect(canvas.transform, "To", Anchors.BottomRight, new Vector2(-50f, 50f), new Vector2(300f, 300f));
+        var coin = UiBuilder.Rect(from.transform, "Coin", Anchors.Center, new Vector2(20f, 0f), new Vector2(60f, 60f));
+        var before = coin.GetScreenRect();
+
+        coin.transform.SetParent(to.transform, true);
+        host.Step();
+
+        AssertRect(before, coin.GetScreenRect());
+    }
+
+    [Fact]
     public void Screen_points_convert_to_the_local_plane_through_scale_and_rotation()
     {
         var canvas = UiBuilder.Canvas("Canvas");

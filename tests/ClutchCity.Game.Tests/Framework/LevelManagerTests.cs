@@ -2,6 +2,7 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
 using PomeloGame.EventSystem;
 using PomeloGame.Framework;
+using ClutchCity.Engine.Tweening;
 using PomeloGame.LevelSystem;
 
 namespace ClutchCity.Game.Tests.Framework;
@@ -78,6 +79,21 @@ public sealed class LevelManagerTests : IDisposable
         LevelManager.Instance.Restart();
         host.Step();
         Assert.Equal((3, "L3"), (SaveData.CurrentLevel, SceneManager.GetActiveScene().name));
+    }
+
+    [Fact]
+    public void Leaving_for_another_level_or_scene_stops_every_tween_while_reloading_keeps_them()
+    {
+        var manager = NewManager(3, []);
+        var value = 0f;
+        var tween = Tweens.To(() => value, v => value = v, 1f, 10f);
+
+        manager.Restart();
+        manager.OpenLevel(2);
+        Assert.True(tween.IsActive());
+
+        manager.NextLevel();
+        Assert.False(tween.IsActive());
     }
 
     [Fact]

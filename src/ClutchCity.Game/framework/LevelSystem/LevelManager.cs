@@ -1,6 +1,7 @@
 using System.Globalization;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
+using ClutchCity.Engine.Tweening;
 using PomeloGame.EventSystem;
 using PomeloGame.Framework;
 using PomeloGame.Singleton;
@@ -228,8 +229,5 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
 
     private static string LevelText() => SaveData.CurrentLevel.ToString(CultureInfo.InvariantCulture);
 
-    private static void StopAllTweens()
-    {
-        // Filled in once the tween library is in: leaving a scene stops every running tween.
-    }
+    private static void StopAllTweens() => Tweens.KillAll();
 }
