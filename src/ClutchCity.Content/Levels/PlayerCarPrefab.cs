@@ -14,11 +14,14 @@ namespace ClutchCity.Content.Levels;
 /// </summary>
 internal static class PlayerCarPrefab
 {
-    /// <summary>Where the chase camera's rig sits behind the car; the car's catalogue camera position is local to it.</summary>
-    public static readonly Vector3 CameraRig = new(0f, 1.2f, -7.4f);
+    /// <summary>
+    /// Where the chase camera's rig sits behind the car; the car's catalogue camera position is local to it. The
+    /// camera is far and high enough that the car shows above the dashboard, which covers the lower screen.
+    /// </summary>
+    public static readonly Vector3 CameraRig = new(0f, 0.7f, -11.3f);
 
     /// <summary>How far the chase camera looks down.</summary>
-    public const float CameraPitch = 13f;
+    public const float CameraPitch = 19f;
 
     public static PlayerCarParts Build(LevelDefinition level, RoadDefinition road, Spline route, IReadOnlyList<CarSO> cars)
     {
@@ -53,7 +56,7 @@ internal static class PlayerCarPrefab
         cameraObject.transform.localEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.isMain = true;
-        camera.fieldOfView = 58f;
+        camera.fieldOfView = 60f;
         camera.farClipPlane = 900f;
         spawner.topCamera = cameraObject.transform;
 

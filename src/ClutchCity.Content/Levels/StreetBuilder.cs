@@ -265,7 +265,8 @@ internal static class StreetBuilder
 
     private static void Building(GeometryBuffer g, Random random, Vector3 centre, Vector3 size, Vector3 forward, Vector3 facing, Color? colour = null)
     {
-        var yaw = MathF.Atan2(forward.X, forward.Z);
+        // The box's x runs along the street (the building's width), its z toward the street (its depth).
+        var yaw = MathF.Atan2(-forward.Z, forward.X);
         var body = colour ?? BuildingColours[random.Next(BuildingColours.Length)];
         g.Box(centre + new Vector3(0, size.Y * 0.5f, 0), size, yaw, body);
         g.Box(centre + new Vector3(0, size.Y + 0.25f, 0), new Vector3(size.X + 0.4f, 0.5f, size.Z + 0.4f), yaw, body * 0.75f);
