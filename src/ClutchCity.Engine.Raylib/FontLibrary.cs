@@ -1,3 +1,4 @@
+using System.Numerics;
 using ClutchCity.Engine;
 
 namespace ClutchCity.Desktop;
@@ -94,6 +95,13 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The atlas to draw text of a pixel size from.</summary>
     public GlyphFont For(float pixelSize, bool bold) =>
         pixelSize < SmallThreshold ? (bold ? BoldSmall : RegularSmall) : (bold ? Bold : Regular);
+
+    /// <summary>
+    /// Draws a line of text at a pixel size: glyphs from the atlas that suits the size, spacing from the large
+    /// atlas (the one the measurer uses), so drawn text is exactly as wide as it was measured.
+    /// </summary>
+    public void DrawRun(ReadOnlySpan<char> text, Vector2 origin, Vector2 axisX, Vector2 axisY, float pixelSize, bool bold, Raylib_cs.Color tint) =>
+        For(pixelSize, bold).DrawRun(text, origin, axisX, axisY, pixelSize, tint, bold ? Bold : Regular);
 
     /// <summary>Frees the atlases.</summary>
     public void Dispose()

@@ -1,4 +1,4 @@
-using ClutchCity.Engine;
+using ClutchCity.Engine.UI;
 using Raylib_cs;
 
 namespace ClutchCity.Desktop;
@@ -10,6 +10,7 @@ public sealed class FrameRenderer : IDisposable
     private SceneRenderer? scene;
     private FontLibrary? fonts;
     private StatisticsOverlay? overlay;
+    private UiPainter? ui;
 
     /// <summary>Whether the F3 statistics are drawn on top.</summary>
     public bool ShowStatistics { get; set; }
@@ -27,12 +28,14 @@ public sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(textures);
         fonts = new FontLibrary();
         overlay = new StatisticsOverlay(fonts);
+        ui = new UiPainter(fonts, textures);
+        Text.Measurer = new RaylibTextMeasurer(fonts);
     }
 
     /// <summary>Draws the frame; called between BeginDrawing and EndDrawing after the runtime's step.</summary>
     public void Draw(float frameSeconds, float stepSeconds)
     {
-        if (scene is null || overlay is null)
+        if (scene is null || overlay is null || ui is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
@@ -40,6 +43,7 @@ public sealed class FrameRenderer : IDisposable
 
         QuadBatch.ResetCount();
         scene.DrawCameras();
+        ui.Draw();
         Rlgl.DisableBackfaceCulling();
         if (ShowStatistics)
         {
@@ -53,6 +57,11 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Frees the GPU objects.</summary>
     public void Dispose()
     {
+        if (fonts is not null)
+        {
+            Text.Measurer = null!;
+        }
+
         scene?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();

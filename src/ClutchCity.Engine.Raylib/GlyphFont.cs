@@ -83,14 +83,22 @@ public sealed unsafe class GlyphFont : IDisposable
     /// <paramref name="axisX"/> with <paramref name="axisY"/> pointing down the glyphs (both unit-length for
     /// plain text; rotated or skewed for transformed UI).
     /// </summary>
-    public void DrawRun(ReadOnlySpan<char> text, Vector2 origin, Vector2 axisX, Vector2 axisY, float pixelSize, Raylib_cs.Color tint)
+    public void DrawRun(ReadOnlySpan<char> text, Vector2 origin, Vector2 axisX, Vector2 axisY, float pixelSize, Raylib_cs.Color tint) =>
+        DrawRun(text, origin, axisX, axisY, pixelSize, tint, this);
+
+    /// <summary>
+    /// Draws a line of text with glyph pictures from this atlas and advances from <paramref name="metrics"/>
+    /// (the same face at a larger size measures more exactly, since raylib rounds advances to whole pixels).
+    /// </summary>
+    public void DrawRun(ReadOnlySpan<char> text, Vector2 origin, Vector2 axisX, Vector2 axisY, float pixelSize, Raylib_cs.Color tint, GlyphFont metrics)
     {
         var scale = pixelSize / font.BaseSize;
+        var advanceScale = pixelSize / metrics.font.BaseSize;
         var pad = font.GlyphPadding;
         var tw = (float)font.Texture.Width;
         var th = (float)font.Texture.Height;
         var x = 0f;
-        Rlgl.SetTexture(font.Texture.Id);
+        var atlas = font.Texture.Id;
         for (var i = 0; i < text.Length; i++)
         {
             var cp = CodepointAt(text, ref i);
@@ -108,13 +116,11 @@ public sealed unsafe class GlyphFont : IDisposable
                 var u1 = (rec.X + rec.Width + pad) / tw;
                 var v1 = (rec.Y + rec.Height + pad) / th;
                 var p = origin + (axisX * left) + (axisY * top);
-                QuadBatch.Quad(p, axisX * w, axisY * h, u0, v0, u1, v1, tint);
+                QuadBatch.Quad(atlas, p, axisX * w, axisY * h, u0, v0, u1, v1, tint);
             }
 
-            x += Advance(g) * scale;
+            x += metrics.Advance(metrics.GlyphFor(cp)) * advanceScale;
         }
-
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>Frees the atlas (the built-in font belongs to raylib).</summary>

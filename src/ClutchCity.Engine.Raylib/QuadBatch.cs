@@ -21,18 +21,14 @@ public static class QuadBatch
     /// </summary>
     public static void Quad(uint texture, Vector2 topLeft, Vector2 right, Vector2 down, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
     {
-        Rlgl.SetTexture(texture);
-        Quad(topLeft, right, down, u0, v0, u1, v1, tint);
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>A quad with the texture already set (text runs set it once for all their glyphs).</summary>
-    public static void Quad(Vector2 topLeft, Vector2 right, Vector2 down, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
-    {
         var bottomLeft = topLeft + down;
         var bottomRight = bottomLeft + right;
         var topRight = topLeft + right;
+
+        // Begin may open a new draw call with the default texture (when the mode changes), so the texture is set
+        // after it; setting the same texture again is free.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.TexCoord2f(u0, v0);
@@ -44,13 +40,15 @@ public static class QuadBatch
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(topRight.X, topRight.Y);
         Rlgl.End();
+        Rlgl.SetTexture(0);
         Pieces++;
     }
 
-    /// <summary>One triangle with its texture coordinates, the texture already set.</summary>
-    public static void Triangle(Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Raylib_cs.Color tint)
+    /// <summary>One textured triangle with its texture coordinates.</summary>
+    public static void Triangle(uint texture, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Raylib_cs.Color tint)
     {
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.TexCoord2f(ta.X, ta.Y);
         Rlgl.Vertex2f(a.X, a.Y);
@@ -59,6 +57,7 @@ public static class QuadBatch
         Rlgl.TexCoord2f(tc.X, tc.Y);
         Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.End();
+        Rlgl.SetTexture(0);
         Pieces++;
     }
 }

@@ -121,17 +121,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Raylib_cs.Texture2D MakeParticleTexture()
     {
-        // A soft-edged rounded square: reads as confetti when small and as a puff of dust when big.
-        const int size = 32;
+        // A soft round puff: smoke and dust read as clouds, small confetti as bright dots.
+        const int size = 64;
         var image = Raylib.GenImageColor(size, size, RlColor.Blank);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var dx = MathF.Max(MathF.Abs(x + 0.5f - (size / 2f)) - 9f, 0f);
-                var dy = MathF.Max(MathF.Abs(y + 0.5f - (size / 2f)) - 9f, 0f);
+                var dx = (x + 0.5f - (size / 2f)) / (size / 2f);
+                var dy = (y + 0.5f - (size / 2f)) / (size / 2f);
                 var d = MathF.Sqrt((dx * dx) + (dy * dy));
-                var a = Math.Clamp(1f - ((d - 2f) / 5f), 0f, 1f);
+                var a = d >= 1f ? 0f : MathF.Pow(1f - (d * d), 1.6f);
                 Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
             }
         }
@@ -286,7 +286,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(particleTexture.Id);
         for (var s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
@@ -305,6 +304,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var b = ((up * cos) - (right * sin)) * half;
                 var c = ToRl(p.color);
                 Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(particleTexture.Id);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(p.position - a + b, 0f, 0f);
                 Vertex(p.position - a - b, 0f, 1f);

@@ -68,6 +68,8 @@ public static class WindowHost
         var previous = frameClock.Elapsed.TotalSeconds;
         var frames = 0;
         var wantShot = false;
+        var stepTotal = 0.0;
+        var drawTotal = 0.0;
         while (!Raylib.WindowShouldClose())
         {
             var now = frameClock.Elapsed.TotalSeconds;
@@ -97,11 +99,13 @@ public static class WindowHost
             Runtime.Step(delta, delta);
             frames++;
             var stepSeconds = frameClock.Elapsed.TotalSeconds - stepStart;
+            stepTotal += stepSeconds;
 
             var last = Application.IsQuitRequested ||
                        (settings.FrameLimit is { } maxFrames && frames >= maxFrames) ||
                        (settings.SecondsLimit is { } maxSeconds && Time.realtimeSinceStartup >= maxSeconds - 1e-6);
 
+            var drawStart = frameClock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             renderer.Draw(delta, (float)stepSeconds);
             if (wantShot)
@@ -116,6 +120,7 @@ public static class WindowHost
             }
 
             Raylib.EndDrawing();
+            drawTotal += frameClock.Elapsed.TotalSeconds - drawStart;
             if (frames == 1)
             {
                 Log.Info($"First frame after {launchClock.Elapsed.TotalMilliseconds:0} ms");
@@ -123,6 +128,7 @@ public static class WindowHost
 
             if (last)
             {
+                Log.Info($"Ran {frames} frames in {frameClock.Elapsed.TotalSeconds:0.00} s: step {stepTotal / frames * 1000:0.00} ms, draw {drawTotal / frames * 1000:0.00} ms a frame");
                 return Application.IsQuitRequested ? Application.ExitCode : 0;
             }
         }

@@ -95,7 +95,7 @@ public static class CatalogueLoader
             if (file.key != expectedKey)
             {
                 Report(result.Errors, fileName, "key", file.key is null
-                    ? $"is required (\"{expectedKey}\")"
+                    ? $"is required (\"{expectedKey}\"); the file is left out"
                     : $"must be \"{expectedKey}\" for this file (got \"{file.key}\"); the file is left out");
                 file = null;
             }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Splines;
 
 namespace ClutchCity.Content.Demo;
 
 /// <summary>
-/// Drives the demo car along the street at the speed chosen with the button, stopping at the stop line while the
-/// light is not green, and starting over at the beginning of the street when it reaches the end.
+/// Drives the demo car along the street through its spline follower, at the speed chosen with the button, and
+/// brakes to stand at the stop line while the light is not green. The follower loops the car back to the start
+/// of the street when it reaches the end.
 /// </summary>
 public sealed class DemoCarDriver : Component, IUpdate
 {
@@ -15,17 +17,14 @@ public sealed class DemoCarDriver : Component, IUpdate
     private const float Acceleration = 6f;
     private const float Braking = 9f;
     private const float WheelRadius = 0.36f;
-    private float distance;
+    private const float FrontOverhang = 2.4f;
     private float wheelAngle;
     private int speedIndex = 1;
 
-    /// <summary>The road driven along.</summary>
-    public DemoRoad? road { get; set; }
+    /// <summary>The follower that moves the car.</summary>
+    public SplineFollower? follower { get; set; }
 
-    /// <summary>Offset to the right of the centre line (the lane).</summary>
-    public float lane { get; set; } = 1.75f;
-
-    /// <summary>The light that can stop the car, and the distance of its stop line.</summary>
+    /// <summary>The light that can stop the car.</summary>
     public DemoTrafficLight? trafficLight { get; set; }
 
     /// <summary>Distance along the road of the stop line.</summary>
@@ -33,9 +32,6 @@ public sealed class DemoCarDriver : Component, IUpdate
 
     /// <summary>The wheels, spun by the distance driven.</summary>
     public Transform[] wheels { get; set; } = [];
-
-    /// <summary>Where the car starts along the road.</summary>
-    public float startDistance { get; set; }
 
     /// <summary>The speed the car is doing now, in km/h.</summary>
     public float speed { get; private set; }
@@ -53,23 +49,19 @@ public sealed class DemoCarDriver : Component, IUpdate
         targetSpeedChanged?.Invoke(this);
     }
 
-    protected override void Start()
-    {
-        distance = startDistance;
-        speed = targetSpeed;
-        Place();
-    }
+    protected override void Start() => speed = targetSpeed;
 
     public void Update()
     {
-        if (road is null)
+        if (follower?.spline is not { } spline)
         {
             return;
         }
 
         var dt = Time.deltaTime;
         var wanted = targetSpeed;
-        var toLine = stopLine - distance - 2.4f;
+        var distance = (float)(follower.percent * spline.LengthPrecise);
+        var toLine = stopLine - distance - FrontOverhang;
         if (trafficLight is { isStop: true } && toLine > -0.5f)
         {
             // Brake so as to stand at the line; close to it, stand still.
@@ -78,25 +70,8 @@ public sealed class DemoCarDriver : Component, IUpdate
         }
 
         speed = speed < wanted ? MathF.Min(wanted, speed + (Acceleration * dt)) : MathF.Max(wanted, speed - (Braking * 2f * dt));
-        distance += speed * dt;
-        if (distance > road.Length - 12f)
-        {
-            distance = startDistance;
-        }
-
+        follower.followSpeed = speed;
         wheelAngle = (wheelAngle + (speed * dt / WheelRadius * Mathf.Rad2Deg)) % 360f;
-        Place();
-    }
-
-    private void Place()
-    {
-        if (road is null)
-        {
-            return;
-        }
-
-        var dir = road.DirectionAt(distance);
-        transform.SetPositionAndRotation(road.PointBeside(distance, lane), Mathf.LookRotation(dir));
         for (var i = 0; i < wheels.Length; i++)
         {
             wheels[i].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheelAngle * Mathf.Deg2Rad) *

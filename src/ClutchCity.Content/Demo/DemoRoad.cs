@@ -1,6 +1,7 @@
 using System.Numerics;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Rendering;
+using ClutchCity.Engine.Splines;
 
 namespace ClutchCity.Content.Demo;
 
@@ -39,6 +40,13 @@ public sealed class DemoRoad
     {
         var d = Vector3.Normalize(direction);
         return new DemoRoad(s => start + (d * s), _ => d, length);
+    }
+
+    /// <summary>The road along a spline, sampled every two units.</summary>
+    public static DemoRoad Along(Spline spline)
+    {
+        var length = (float)spline.LengthPrecise;
+        return new DemoRoad(s => spline.Evaluate(s / length), s => spline.EvaluateDirection(s / length), length);
     }
 
     /// <summary>The point at a distance along the road (clamped to its ends).</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Rendering;
+using ClutchCity.Engine.Splines;
+using ClutchCity.Engine.UI;
 
 namespace ClutchCity.Content.Demo;
 
@@ -20,10 +22,10 @@ public static class DemoStreetScene
     /// <summary>Where the stop line of the traffic light lies along the road.</summary>
     public const float StopLineDistance = 95f;
 
-    private const float RoadLength = 420f;
     private const float CurbWidth = 0.25f;
     private const float CurbHeight = 0.16f;
     private const float PavementWidth = 3.6f;
+    private const float ChunkLength = 60f;
 
     /// <summary>The build-list entry of the demo street.</summary>
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
@@ -38,13 +40,29 @@ public static class DemoStreetScene
         }
 
         SetUpLight();
-        var road = DemoRoad.Straight(new Vector3(0f, 0f, -30f), Vector3.UnitZ, RoadLength);
+        var spline = BuildSpline();
+        var road = DemoRoad.Along(spline);
         BuildRoad(road);
         BuildBuildings(road);
         BuildTrees(road);
         var light = BuildTrafficLight(road);
-        var car = BuildCar(road, light);
+        var car = BuildCar(spline, light);
         BuildCamera(car.transform);
+        BuildInterface(car.GetComponent<DemoCarDriver>()!, car.GetComponentInChildren<Camera>()!.targetTexture!);
+    }
+
+    private static Spline BuildSpline()
+    {
+        // A gentle S through the town: long enough that the fog hides where it ends.
+        var go = new GameObject("Street");
+        var spline = go.AddComponent<Spline>();
+        spline.SetPoints(
+        [
+            new Vector3(0f, 0f, -30f), new Vector3(0f, 0f, 40f), new Vector3(0f, 0f, 110f), new Vector3(7f, 0f, 180f),
+            new Vector3(-5f, 0f, 260f), new Vector3(0f, 0f, 330f), new Vector3(0f, 0f, 400f),
+        ]);
+        spline.sampleRate = 24;
+        return spline;
     }
 
     private static void SetUpLight()
@@ -102,8 +120,9 @@ public static class DemoStreetScene
     private static void BuildBuildings(DemoRoad road)
     {
         var box = Primitives.Box();
-        var walls = new List<MeshPart>();
-        var windows = new List<MeshPart>();
+        var pane = Primitives.Quad(1.3f, 1.7f);
+        var walls = new DemoChunks(ChunkLength);
+        var windows = new DemoChunks(ChunkLength);
         var street = HalfRoad + CurbWidth + PavementWidth;
         var n = 0;
         foreach (var side in new[] { -1f, 1f })
@@ -120,16 +139,15 @@ public static class DemoStreetScene
                 var dir = road.DirectionAt(middle);
                 var rotation = Mathf.LookRotation(dir);
                 var centre = road.PointBeside(middle, side * (street + 0.3f + (depth * 0.5f)), height * 0.5f);
-                walls.Add(MeshPart.At(box, centre, rotation, new Vector3(depth, height, width), facade));
-                walls.Add(MeshPart.At(box, centre + new Vector3(0f, (height * 0.5f) + 0.2f, 0f), rotation, new Vector3(depth + 0.4f, 0.4f, width + 0.4f), DemoPalette.Roof));
+                walls.Add(middle, MeshPart.At(box, centre, rotation, new Vector3(depth, height, width), facade));
+                walls.Add(middle, MeshPart.At(box, centre + new Vector3(0f, (height * 0.5f) + 0.2f, 0f), rotation, new Vector3(depth + 0.4f, 0.4f, width + 0.4f), DemoPalette.Roof));
 
                 // The face towards the street carries the windows, the shop front and an awning.
                 var face = road.PointBeside(middle, side * (street + 0.3f), 0f);
                 var outward = road.RightAt(middle) * -side;
-                var alongStreet = dir;
-                var shop = face + (outward * 0.06f);
-                windows.Add(MeshPart.At(box, shop + new Vector3(0f, 1.7f, 0f), rotation, new Vector3(0.12f, 2.2f, width - 1.6f), DemoPalette.ShopGlass));
-                walls.Add(MeshPart.At(box, face + (outward * 0.7f) + new Vector3(0f, 3.15f, 0f), rotation, new Vector3(1.4f, 0.15f, width - 1.2f), DemoPalette.Awnings[h % DemoPalette.Awnings.Length]));
+                var facing = Mathf.LookRotation(-outward);
+                windows.Add(middle, MeshPart.At(box, face + (outward * 0.06f) + new Vector3(0f, 1.7f, 0f), rotation, new Vector3(0.12f, 2.2f, width - 1.6f), DemoPalette.ShopGlass));
+                walls.Add(middle, MeshPart.At(box, face + (outward * 0.7f) + new Vector3(0f, 3.15f, 0f), rotation, new Vector3(1.4f, 0.15f, width - 1.2f), DemoPalette.Awnings[h % DemoPalette.Awnings.Length]));
                 var columns = Math.Max(1, (int)((width - 1.5f) / 2.4f));
                 for (var floor = 4.6f; floor + 2f < height; floor += 3.2f)
                 {
@@ -137,8 +155,8 @@ public static class DemoStreetScene
                     {
                         var offset = ((c + 0.5f) / columns - 0.5f) * (width - 2f);
                         var lit = Hash((n * 31) + c + (int)(floor * 7f)) % 5 == 0;
-                        var at = face + (outward * 0.06f) + (alongStreet * offset) + new Vector3(0f, floor, 0f);
-                        windows.Add(MeshPart.At(box, at, rotation, new Vector3(0.12f, 1.7f, 1.3f), lit ? DemoPalette.LitWindow : DemoPalette.Glass));
+                        var at = face + (outward * 0.03f) + (dir * offset) + new Vector3(0f, floor, 0f);
+                        windows.Add(middle, MeshPart.At(pane, at, facing, Vector3.One, lit ? DemoPalette.LitWindow : DemoPalette.Glass));
                     }
                 }
 
@@ -146,32 +164,32 @@ public static class DemoStreetScene
             }
         }
 
-        AddStatic("Buildings", Primitives.Merge(walls, "Buildings"), new Material(Color.White, "Facade"));
-        AddStatic("Windows", Primitives.Merge(windows, "Windows"), new Material(Color.White, "Glass") { emission = new Color(0.06f, 0.06f, 0.05f) });
+        walls.Build("Buildings", new Material(Color.White, "Facade"));
+        windows.Build("Windows", new Material(Color.White, "Glass") { emission = new Color(0.06f, 0.06f, 0.05f) });
     }
 
     private static void BuildTrees(DemoRoad road)
     {
-        var trunk = Primitives.Cylinder(0.16f, 2.4f, 10);
-        var crown = Primitives.Sphere(1.5f, 12, 8);
-        var parts = new List<MeshPart>();
+        var trunk = Primitives.Cylinder(0.16f, 2.4f, 8);
+        var crown = Primitives.Sphere(1.5f, 12, 7);
+        var trees = new DemoChunks(ChunkLength);
         foreach (var side in new[] { -1f, 1f })
         {
             for (var d = side < 0f ? 12f : 20f; d < road.Length - 10f; d += 22f)
             {
-                if (MathF.Abs(d - StopLineDistance) < 8f)
+                if (MathF.Abs(d - StopLineDistance) < 16f)
                 {
                     continue;
                 }
 
                 var foot = road.PointBeside(d, side * (HalfRoad + CurbWidth + 1.1f), CurbHeight);
-                parts.Add(MeshPart.At(trunk, foot + new Vector3(0f, 1.2f, 0f), DemoPalette.Trunk));
+                trees.Add(d, MeshPart.At(trunk, foot + new Vector3(0f, 1.2f, 0f), DemoPalette.Trunk));
                 var scale = 0.85f + (Hash((int)d) % 4 * 0.1f);
-                parts.Add(MeshPart.At(crown, foot + new Vector3(0f, 3.3f, 0f), Quaternion.Identity, new Vector3(scale, scale * 1.1f, scale), DemoPalette.Leaves));
+                trees.Add(d, MeshPart.At(crown, foot + new Vector3(0f, 3.3f, 0f), Quaternion.Identity, new Vector3(scale, scale * 1.1f, scale), DemoPalette.Leaves));
             }
         }
 
-        AddStatic("Trees", Primitives.Merge(parts, "Trees"), new Material(Color.White, "Trees"));
+        trees.Build("Trees", new Material(Color.White, "Trees"));
     }
 
     private static DemoTrafficLight BuildTrafficLight(DemoRoad road)
@@ -203,7 +221,7 @@ public static class DemoStreetScene
         return control;
     }
 
-    private static GameObject BuildCar(DemoRoad road, DemoTrafficLight light)
+    private static GameObject BuildCar(Spline street, DemoTrafficLight light)
     {
         var car = new GameObject("DemoCar") { tag = "Player" };
         var box = Primitives.Box();
@@ -239,12 +257,48 @@ public static class DemoStreetScene
             }
         }
 
+        // A soft dark patch under the car grounds it on the road.
+        var shadow = Child(car, "Shadow", Primitives.Plane(2.3f, 4.9f), new Material(new Color(0f, 0f, 0f, 0.32f), "Shadow") { unlit = true, transparent = true }, new Vector3(0f, 0.02f, 0f));
+        _ = shadow;
+
+        var exhaust = new GameObject("Exhaust", car.transform);
+        exhaust.transform.localPosition = new Vector3(0.55f, 0.32f, -2.3f);
+        var smoke = exhaust.AddComponent<ParticleSystem>();
+        smoke.emitDirection = new Vector3(0f, 0.35f, -1f);
+        smoke.spread = 18f;
+        smoke.emissionRate = 14f;
+        smoke.startLifetime = new FloatRange(0.7f, 1.1f);
+        smoke.startSpeed = new FloatRange(0.6f, 1.2f);
+        smoke.startSize = new FloatRange(0.14f, 0.22f);
+        smoke.endSizeScale = 3.2f;
+        smoke.startColor = new Color(0.5f, 0.5f, 0.53f, 0.42f);
+        smoke.endColor = new Color(0.75f, 0.75f, 0.78f, 0f);
+        smoke.gravityModifier = -0.03f;
+        smoke.playOnAwake = true;
+
+        // The rear-view mirror: a camera looking back from behind the roof, drawn into a texture the UI shows.
+        var mirror = new GameObject("MirrorCamera", car.transform);
+        mirror.transform.localPosition = new Vector3(0f, 1.7f, -2.5f);
+        mirror.transform.localRotation = Mathf.Euler(8f, 180f, 0f);
+        var mirrorCamera = mirror.AddComponent<Camera>();
+        mirrorCamera.targetTexture = new RenderTexture(384, 144) { name = "RearView" };
+        mirrorCamera.fieldOfView = 34f;
+        mirrorCamera.farClipPlane = 220f;
+        mirrorCamera.depth = -1f;
+
+        var follower = car.AddComponent<SplineFollower>();
+        follower.offset = new Vector2(1.75f, 0f);
+        follower.wrapMode = SplineWrapMode.Loop;
+        follower.clipFrom = 18f / street.Length;
+        follower.clipTo = (street.Length - 20f) / street.Length;
+        follower.spline = street;
+        follower.SetPercent(follower.clipFrom);
+
         var driver = car.AddComponent<DemoCarDriver>();
-        driver.road = road;
+        driver.follower = follower;
         driver.trafficLight = light;
         driver.stopLine = StopLineDistance;
         driver.wheels = [.. wheels];
-        driver.startDistance = 20f;
         return car;
     }
 
@@ -267,6 +321,37 @@ public static class DemoStreetScene
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 420f;
         main.AddComponent<CameraBrain>();
+    }
+
+    private static void BuildInterface(DemoCarDriver driver, RenderTexture rearView)
+    {
+        var canvas = UiBuilder.Canvas("DemoInterface");
+        var root = canvas.transform;
+        var ink = new Color(0.08f, 0.1f, 0.14f, 0.72f);
+
+        var title = UiBuilder.Image(root, "TitlePanel", Anchors.TopLeft, new Vector2(36f, -36f), new Vector2(560f, 190f), ink, SpriteShapes.RoundedRectangle(28));
+        UiBuilder.Text(title.transform, "Title", "<b>ClutchCity</b>", 80f, Anchors.TopLeft, new Vector2(34f, -18f), new Vector2(520f, 100f), TextAnchor.MiddleLeft, Color.White);
+        UiBuilder.Text(title.transform, "Subtitle", "Demo street", 46f, Anchors.TopLeft, new Vector2(36f, -112f), new Vector2(520f, 60f), TextAnchor.MiddleLeft, new Color(1f, 0.82f, 0.35f));
+
+        var frame = UiBuilder.Image(root, "MirrorFrame", Anchors.TopRight, new Vector2(-36f, -36f), new Vector2(420f, 170f), new Color(0.1f, 0.1f, 0.12f), SpriteShapes.RoundedRectangle(30));
+        UiBuilder.RawImage(frame.transform, "RearView", Anchors.Center, Vector2.Zero, new Vector2(384f, 144f), rearView);
+
+        var panel = UiBuilder.Image(root, "SpeedPanel", Anchors.Bottom, new Vector2(0f, 48f), new Vector2(1000f, 300f), ink, SpriteShapes.RoundedRectangle(36));
+        UiBuilder.Image(panel.transform, "GaugeBack", Anchors.Left, new Vector2(40f, 0f), new Vector2(236f, 236f), new Color(1f, 1f, 1f, 0.16f), SpriteShapes.Ring(256, 30));
+        var gauge = UiBuilder.FilledImage(panel.transform, "Gauge", Anchors.Left, new Vector2(40f, 0f), new Vector2(236f, 236f), FillMethod.Radial360, 0.5f, new Color(1f, 0.72f, 0.2f), SpriteShapes.Ring(256, 30));
+        var number = UiBuilder.Text(gauge.transform, "Speed", "0", 76f, Anchors.Center, new Vector2(0f, 16f), new Vector2(200f, 90f), TextAnchor.MiddleCenter, Color.White);
+        number.bold = true;
+        UiBuilder.Text(gauge.transform, "Unit", "km/h", 34f, Anchors.Center, new Vector2(0f, -48f), new Vector2(200f, 50f), TextAnchor.MiddleCenter, new Color(0.85f, 0.88f, 0.92f));
+
+        var button = UiBuilder.Button(panel.transform, "SpeedButton", "Cruise", Anchors.Right, new Vector2(-44f, 0f), new Vector2(600f, 170f), driver.NextSpeed, new Color(1f, 0.74f, 0.2f), fontSize: 58f, labelColor: new Color(0.12f, 0.1f, 0.08f));
+        var label = button.GetComponentInChildren<Text>()!;
+        label.bold = true;
+
+        var dashboard = canvas.gameObject.AddComponent<DemoDashboard>();
+        dashboard.driver = driver;
+        dashboard.gauge = gauge;
+        dashboard.number = number;
+        dashboard.buttonLabel = label;
     }
 
     private static GameObject Child(GameObject parent, string name, Mesh mesh, Material material, Vector3 localPosition)

@@ -39,6 +39,9 @@ public abstract class Collider : Component
     internal int cellMaxY;
     internal int cellMaxZ;
     internal int queryStamp;
+    internal int[] cellNodes = [];
+    internal int cellNodeCount;
+    internal int reservedCells;
 
     // The rigid body found among the object and its parents, refreshed when bodies come or go or the parent changes.
     internal Rigidbody? body;

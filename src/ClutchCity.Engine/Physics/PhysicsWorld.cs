@@ -60,6 +60,7 @@ public sealed class PhysicsWorld : EngineSystem
             for (var i = 0; i < colliders.Count; i++)
             {
                 colliders[i].placement = GridPlacement.None;
+                colliders[i].reservedCells = 0;
                 colliders[i].shapeDirty = true;
             }
 
@@ -154,6 +155,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             colliders[i].world = null;
             colliders[i].placement = GridPlacement.None;
+            colliders[i].reservedCells = 0;
             colliders[i].worldIndex = -1;
         }
 
@@ -191,6 +193,15 @@ public sealed class PhysicsWorld : EngineSystem
         c.placement = GridPlacement.None;
         colliders.Add(c);
         structureDirty = true;
+
+        // PERF: room for a couple of contacts per collider is taken as colliders arrive, so a new peak of traffic
+        // contacts does not grow these lists in the middle of play.
+        if (pairs.Capacity < colliders.Count * 2)
+        {
+            pairs.EnsureCapacity(colliders.Count * 2);
+            pairIndex.EnsureCapacity(pairs.Capacity);
+            events.EnsureCapacity(pairs.Capacity * 2);
+        }
     }
 
     internal void Unregister(Collider c)
@@ -201,6 +212,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         grid.Remove(c);
+        grid.Release(c);
         var last = colliders[^1];
         colliders[c.worldIndex] = last;
         last.worldIndex = c.worldIndex;
@@ -515,20 +527,16 @@ public sealed class PhysicsWorld : EngineSystem
 
         while (true)
         {
-            var cell = grid.Cell(x, y, z);
-            if (cell is not null)
+            for (var node = grid.First(x, y, z); node >= 0; node = grid.Next(node))
             {
-                for (var i = 0; i < cell.Count; i++)
+                var c = grid.At(node);
+                if (c.queryStamp == stamp)
                 {
-                    var c = cell[i];
-                    if (c.queryStamp == stamp)
-                    {
-                        continue;
-                    }
-
-                    c.queryStamp = stamp;
-                    TestRay(c, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                    continue;
                 }
+
+                c.queryStamp = stamp;
+                TestRay(c, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
             }
 
             var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));

@@ -9,8 +9,10 @@ namespace ClutchCity.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// PERF: queries and contact searches look only at the cells around what they ask about, so their cost follows the
-/// number of nearby colliders. A collider is re-filed only when the range of cells it touches changes. Emptied cell
-/// lists go back to a pool, so a steady scene files and unfiles without allocating.
+/// number of nearby colliders. A collider is re-filed only when the range of cells it touches changes.
+/// Memberships are nodes of one pooled array, linked per cell; when a collider is filed, room is reserved for the
+/// most cells a box of its size can ever touch, so traffic moving into new cells or crowding into one never
+/// allocates: memory is taken when colliders arrive or grow, not while they drive around.
 /// </remarks>
 internal sealed class SpatialGrid
 {
@@ -19,8 +21,11 @@ internal sealed class SpatialGrid
     // Cell coordinates are packed 21 bits each into one key; this keeps them in range.
     private const int CoordinateLimit = (1 << 20) - 1;
 
-    private readonly Dictionary<long, List<Collider>> cells = [];
-    private readonly Stack<List<Collider>> spare = new();
+    private readonly Dictionary<long, int> heads = [];
+    private Node[] nodes = new Node[64];
+    private int nodesUsed;
+    private int freeNode = -1;
+    private int reserved;
     private int filedInCells;
 
     public SpatialGrid(float cellSize)
@@ -51,7 +56,7 @@ internal sealed class SpatialGrid
 
     public int MaxZ { get; private set; }
 
-    public int OccupiedCells => cells.Count;
+    public int OccupiedCells => heads.Count;
 
     public void SetCellSize(float size)
     {
@@ -64,7 +69,14 @@ internal sealed class SpatialGrid
     public static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    public List<Collider>? Cell(int x, int y, int z) => cells.TryGetValue(Key(x, y, z), out var list) ? list : null;
+    /// <summary>The first membership node of a cell, or −1 when the cell is empty.</summary>
+    public int First(int x, int y, int z) => heads.TryGetValue(Key(x, y, z), out var head) ? head : -1;
+
+    /// <summary>The collider of a membership node.</summary>
+    public Collider At(int node) => nodes[node].collider!;
+
+    /// <summary>The next membership node in the same cell, or −1.</summary>
+    public int Next(int node) => nodes[node].next;
 
     /// <summary>Files a collider under the cells its current bounds touch (or unfiles it if it has no valid shape).</summary>
     public void Place(Collider c)
@@ -98,6 +110,7 @@ internal sealed class SpatialGrid
             return;
         }
 
+        Reserve(c);
         c.cellMinX = x0;
         c.cellMinY = y0;
         c.cellMinZ = z0;
@@ -105,6 +118,7 @@ internal sealed class SpatialGrid
         c.cellMaxY = y1;
         c.cellMaxZ = z1;
         c.placement = GridPlacement.Cells;
+        c.cellNodeCount = 0;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
@@ -112,13 +126,16 @@ internal sealed class SpatialGrid
                 for (var z = z0; z <= z1; z++)
                 {
                     var key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list))
+                    var node = TakeNode();
+                    var head = heads.TryGetValue(key, out var h) ? h : -1;
+                    nodes[node] = new Node(c, key, -1, head);
+                    if (head >= 0)
                     {
-                        list = spare.Count > 0 ? spare.Pop() : [];
-                        cells.Add(key, list);
+                        nodes[head].prev = node;
                     }
 
-                    list.Add(c);
+                    heads[key] = node;
+                    c.cellNodes[c.cellNodeCount++] = node;
                 }
             }
         }
@@ -146,26 +163,12 @@ internal sealed class SpatialGrid
         switch (c.placement)
         {
             case GridPlacement.Cells:
-                for (var x = c.cellMinX; x <= c.cellMaxX; x++)
+                for (var k = 0; k < c.cellNodeCount; k++)
                 {
-                    for (var y = c.cellMinY; y <= c.cellMaxY; y++)
-                    {
-                        for (var z = c.cellMinZ; z <= c.cellMaxZ; z++)
-                        {
-                            var key = Key(x, y, z);
-                            if (cells.TryGetValue(key, out var list))
-                            {
-                                list.Remove(c);
-                                if (list.Count == 0)
-                                {
-                                    cells.Remove(key);
-                                    spare.Push(list);
-                                }
-                            }
-                        }
-                    }
+                    Unlink(c.cellNodes[k]);
                 }
 
+                c.cellNodeCount = 0;
                 filedInCells--;
                 break;
             case GridPlacement.Large:
@@ -174,6 +177,13 @@ internal sealed class SpatialGrid
         }
 
         c.placement = GridPlacement.None;
+    }
+
+    /// <summary>Gives back the room a collider reserved (when it leaves the world).</summary>
+    public void Release(Collider c)
+    {
+        reserved -= c.reservedCells;
+        c.reservedCells = 0;
     }
 
     /// <summary>
@@ -200,14 +210,14 @@ internal sealed class SpatialGrid
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    if (!cells.TryGetValue(Key(x, y, z), out var list))
+                    if (!heads.TryGetValue(Key(x, y, z), out var node))
                     {
                         continue;
                     }
 
-                    for (var i = 0; i < list.Count; i++)
+                    for (; node >= 0; node = nodes[node].next)
                     {
-                        Mark(list[i], stamp, results);
+                        Mark(nodes[node].collider!, stamp, results);
                     }
                 }
             }
@@ -216,15 +226,94 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        foreach (var list in cells.Values)
-        {
-            list.Clear();
-            spare.Push(list);
-        }
-
-        cells.Clear();
+        heads.Clear();
+        Array.Clear(nodes, 0, nodesUsed);
+        nodesUsed = 0;
+        freeNode = -1;
+        reserved = 0;
         Large.Clear();
         filedInCells = 0;
+    }
+
+    /// <summary>
+    /// Makes sure the pool and the cell table can hold every collider at its largest: a box whose bounds measure s
+    /// along an axis touches at most floor(s / cell) + 2 cells on that axis, whatever its position.
+    /// </summary>
+    private void Reserve(Collider c)
+    {
+        var size = c.boundsMax - c.boundsMin;
+        var worst = Math.Min(
+            (long)WorstAxis(size.X) * WorstAxis(size.Y) * WorstAxis(size.Z),
+            LargeCellLimit);
+
+        // Turning changes a box's bounds; leave room for its diagonal so a turning car does not keep growing this.
+        var diagonal = WorstAxis(size.Length());
+        worst = Math.Min(Math.Max(worst, (long)diagonal * diagonal * diagonal), LargeCellLimit);
+        if (worst <= c.reservedCells)
+        {
+            return;
+        }
+
+        reserved += (int)worst - c.reservedCells;
+        c.reservedCells = (int)worst;
+        if (c.cellNodes.Length < worst)
+        {
+            c.cellNodes = new int[worst];
+        }
+
+        if (nodes.Length < reserved)
+        {
+            Array.Resize(ref nodes, Math.Max(reserved, nodes.Length * 2));
+        }
+
+        heads.EnsureCapacity(reserved);
+    }
+
+    private int WorstAxis(float size) => (int)Math.Min(MathF.Floor(size * InverseCellSize) + 2f, LargeCellLimit);
+
+    private int TakeNode()
+    {
+        if (freeNode >= 0)
+        {
+            var n = freeNode;
+            freeNode = nodes[n].next;
+            return n;
+        }
+
+        if (nodesUsed == nodes.Length)
+        {
+            // Only reached if a reservation was too small; keeps the grid correct rather than fast.
+            Array.Resize(ref nodes, nodes.Length * 2);
+        }
+
+        return nodesUsed++;
+    }
+
+    private void Unlink(int node)
+    {
+        ref var n = ref nodes[node];
+        if (n.prev >= 0)
+        {
+            nodes[n.prev].next = n.next;
+        }
+        else if (n.next >= 0)
+        {
+            heads[n.key] = n.next;
+        }
+        else
+        {
+            heads.Remove(n.key);
+        }
+
+        if (n.next >= 0)
+        {
+            nodes[n.next].prev = n.prev;
+        }
+
+        n.collider = null;
+        n.prev = -1;
+        n.next = freeNode;
+        freeNode = node;
     }
 
     private static void Mark(Collider c, int stamp, List<Collider> results)
@@ -234,5 +323,13 @@ internal sealed class SpatialGrid
             c.queryStamp = stamp;
             results.Add(c);
         }
+    }
+
+    private struct Node(Collider? collider, long key, int prev, int next)
+    {
+        public Collider? collider = collider;
+        public long key = key;
+        public int prev = prev;
+        public int next = next;
     }
 }

@@ -22,6 +22,10 @@ public sealed class Spline : Component
 
     // Arc-length table: sample k lies at curve parameter k / sampleRate; distances are cumulative world lengths.
     private Vector3[] worldPoints = [];
+
+    // PERF: the Hermite end tangents of each segment, worked out once per table build instead of per sample.
+    private Vector3[] startTangents = [];
+    private Vector3[] endTangents = [];
     private Vector3[] samples = [];
     private double[] distances = [];
     private int sampleCount;
@@ -364,6 +368,18 @@ public sealed class Spline : Component
         }
 
         var segments = SegmentsFor(n, closedValue);
+        if (startTangents.Length < segments)
+        {
+            startTangents = new Vector3[segments];
+            endTangents = new Vector3[segments];
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            Controls(i, out var p0, out var p1, out var p2, out var p3);
+            Tangents(p0, p1, p2, p3, out startTangents[i], out endTangents[i]);
+        }
+
         sampleCount = segments == 0 ? Math.Min(n, 1) : (segments * sampleRateValue) + 1;
         if (samples.Length < sampleCount)
         {
@@ -400,13 +416,16 @@ public sealed class Spline : Component
 
     private Vector3 Curve(double t)
     {
-        Segment(t, out var p0, out var p1, out var p2, out var p3, out var u);
+        var i = Segment(t, out var u);
+        var p1 = worldPoints[i];
+        var p2 = worldPoints[(i + 1) % points.Count];
         if (typeValue == SplineType.Linear)
         {
             return p1 + ((p2 - p1) * u);
         }
 
-        Tangents(p0, p1, p2, p3, out var m1, out var m2);
+        var m1 = startTangents[i];
+        var m2 = endTangents[i];
         var u2 = u * u;
         var u3 = u2 * u;
         return (((2f * u3) - (3f * u2) + 1f) * p1) + ((u3 - (2f * u2) + u) * m1) + (((-2f * u3) + (3f * u2)) * p2) +
@@ -415,13 +434,16 @@ public sealed class Spline : Component
 
     private Vector3 Tangent(double t)
     {
-        Segment(t, out var p0, out var p1, out var p2, out var p3, out var u);
+        var i = Segment(t, out var u);
+        var p1 = worldPoints[i];
+        var p2 = worldPoints[(i + 1) % points.Count];
         if (typeValue == SplineType.Linear)
         {
             return p2 - p1;
         }
 
-        Tangents(p0, p1, p2, p3, out var m1, out var m2);
+        var m1 = startTangents[i];
+        var m2 = endTangents[i];
         var u2 = u * u;
         return (((6f * u2) - (6f * u)) * p1) + (((3f * u2) - (4f * u) + 1f) * m1) + (((-6f * u2) + (6f * u)) * p2) +
                (((3f * u2) - (2f * u)) * m2);
@@ -443,12 +465,18 @@ public sealed class Spline : Component
 
     private static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
 
-    private void Segment(double t, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3, out float u)
+    /// <summary>The segment holding curve parameter t, and the position 0–1 within it.</summary>
+    private int Segment(double t, out float u)
+    {
+        var i = Math.Clamp((int)Math.Floor(t), 0, SegmentsFor(points.Count, closedValue) - 1);
+        u = (float)Math.Clamp(t - i, 0, 1);
+        return i;
+    }
+
+    /// <summary>The four control points around segment i.</summary>
+    private void Controls(int i, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3)
     {
         var n = points.Count;
-        var segments = SegmentsFor(n, closedValue);
-        var i = Math.Clamp((int)Math.Floor(t), 0, segments - 1);
-        u = (float)Math.Clamp(t - i, 0, 1);
         p1 = worldPoints[i];
         p2 = worldPoints[(i + 1) % n];
         if (closedValue)

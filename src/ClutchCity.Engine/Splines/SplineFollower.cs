@@ -27,6 +27,7 @@ public sealed class SplineFollower : Component, IUpdate
     private SplineDirection directionValue = SplineDirection.Forward;
     private int placedShape = -1;
     private int jumps;
+    private int dispatching;
 
     /// <summary>World units per second along the spline; negative moves against <see cref="direction"/>.</summary>
     public float followSpeed;
@@ -139,7 +140,8 @@ public sealed class SplineFollower : Component, IUpdate
     /// <summary>
     /// Moves the follower to a percent (limited to the clip range) and places the object there at once. Fires no
     /// trigger or node unless <paramref name="checkTriggers"/> is set, in which case the triggers and nodes between
-    /// the old and the new percent fire as if it had travelled there.
+    /// the old and the new percent fire as if it had travelled there (not when called from a crossing listener of
+    /// this follower: then it only moves).
     /// </summary>
     public void SetPercent(double value, bool checkTriggers = false)
     {
@@ -147,7 +149,7 @@ public sealed class SplineFollower : Component, IUpdate
         percentValue = ClipPercent(value);
         jumps++;
         Place();
-        if (checkTriggers && splineValue is not null && percentValue != from)
+        if (checkTriggers && dispatching == 0 && splineValue is not null && percentValue != from)
         {
             crossings.Clear();
             Collect(splineValue, from, percentValue, false);
@@ -169,7 +171,7 @@ public sealed class SplineFollower : Component, IUpdate
     public void Update()
     {
         var s = splineValue;
-        if (s is null)
+        if (s is null || s.IsDestroyed)
         {
             return;
         }
@@ -331,6 +333,19 @@ public sealed class SplineFollower : Component, IUpdate
     /// <summary>Fires the collected crossings; false when a listener moved the follower and the rest were dropped.</summary>
     private bool Dispatch(Spline s, int jumpsBefore)
     {
+        dispatching++;
+        try
+        {
+            return DispatchCrossings(s, jumpsBefore);
+        }
+        finally
+        {
+            dispatching--;
+        }
+    }
+
+    private bool DispatchCrossings(Spline s, int jumpsBefore)
+    {
         var i = 0;
         while (i < crossings.Count)
         {
@@ -366,7 +381,7 @@ public sealed class SplineFollower : Component, IUpdate
     private void Place()
     {
         var s = splineValue;
-        if (s is null || gameObject is null)
+        if (s is null || s.IsDestroyed || gameObject is null)
         {
             return;
         }

@@ -8,7 +8,7 @@ namespace PomeloGame.Driving;
 /// Decides the level's success: once the player's car has crossed the finish, the level is won the frame its
 /// speed is exactly 0. When the level ends either way, every car on the routes stops. One per driving scene.
 /// </summary>
-public sealed class CarFinishManager : Component, IUpdate
+public sealed partial class CarFinishManager : Component, IUpdate
 {
     /// <summary>The player's car.</summary>
     public CarController? carController;

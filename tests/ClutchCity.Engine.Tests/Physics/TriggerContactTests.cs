@@ -145,7 +145,8 @@ public sealed class TriggerContactTests : IDisposable
         car.transform.position = new(0.1f, 0, 0);
         host.StepFrames(2);
 
-        Assert.Equal(["enter:FailTrigger", "enter:FailTrigger2", "exit:FailTrigger"], carEar.Changes);
+        Assert.Equal(["enter:FailTrigger", "enter:FailTrigger2"], carEar.Changes.Take(2).Order(StringComparer.Ordinal));
+        Assert.Equal(["exit:FailTrigger"], carEar.Changes.Skip(2));
         Assert.Equal(["enter:Player"], secondEar.Changes);
     }
 

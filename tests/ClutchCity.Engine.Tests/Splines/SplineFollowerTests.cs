@@ -284,6 +284,19 @@ public sealed class SplineFollowerTests : IDisposable
     }
 
     [Fact]
+    public void A_follower_whose_road_was_destroyed_stays_put_without_errors()
+    {
+        var road = Road();
+        var car = Car(road, 10f, 0.5);
+        EngineObject.Destroy(road.gameObject);
+        host.Step();
+        var at = car.percent;
+        host.StepFrames(5);
+        Assert.Equal(at, car.percent);
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("threw", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_local_spline_that_moves_carries_a_standing_follower_with_it()
     {
         var road = Road();

@@ -136,6 +136,25 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_raise_allocates_nothing_once_warm()
+    {
+        var counter = new Counter();
+        Action<float> listener = counter.Hear;
+        EventManager.StartListening("Tick", listener);
+        EventManager.StartListening("Tick", listener);
+        EventManager.TriggerEvent("Tick", 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            EventManager.TriggerEvent("Tick", 1f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2002f, counter.Total);
+    }
+
+    [Fact]
     public void A_throwing_listener_is_logged_and_the_others_still_hear_the_event()
     {
         EventManager.StartListening("E", () => throw new InvalidOperationException("boom"));
@@ -185,6 +204,13 @@ public sealed class EventManagerTests : IDisposable
     }
 
     private void OnX() => calls.Add("X");
+
+    private sealed class Counter
+    {
+        public float Total { get; private set; }
+
+        public void Hear(float value) => Total += value;
+    }
 
     private sealed class Listener(string name, List<string> log)
     {

@@ -46,6 +46,45 @@ public sealed class SaveData : SingletonComponent<SaveData>
     /// <summary>Prefix of the notice-dot flags ("Warn_" + notice key).</summary>
     public const string WarnPrefix = "Warn_";
 
+    /// <summary>The store's notice dot, set after every fifth level won.</summary>
+    public const string WarnStoreKey = "Warn_Store";
+
+    /// <summary>The licence button's notice dot.</summary>
+    public const string WarnLicenseKey = "Warn_License";
+
+    /// <summary>The garage button's notice dot.</summary>
+    public const string WarnGarageKey = "Warn_Garage";
+
+    /// <summary>Prefix of a store item's saved state ("ItemState_" + item key, a <c>StoreItemState</c>).</summary>
+    public const string ItemStatePrefix = "ItemState_";
+
+    /// <summary>The sound setting (1 on, absent reads on).</summary>
+    public const string SoundKey = "Sound";
+
+    /// <summary>The haptics setting (1 on, absent reads on).</summary>
+    public const string HapticKey = "Haptic";
+
+    /// <summary>Progress of the reward panel.</summary>
+    public const string ProgressPercentageKey = "ProgressPercentage";
+
+    /// <summary>Money offers taken (absent reads 1).</summary>
+    public const string MoneyOfferCountKey = "MoneyOfferCount";
+
+    /// <summary>The player has finished the fishing scene once.</summary>
+    public const string FishingTutorialCompletedKey = "fishingTutorialCompleted";
+
+    /// <summary>Fish caught in total.</summary>
+    public const string TotalHuntedFishCountKey = "totalHuntedFishCount";
+
+    /// <summary>Fish carried.</summary>
+    public const string FishCountKey = "fishCount";
+
+    /// <summary>Index of the next purchase area to open.</summary>
+    public const string CurrentPurchaseIndexKey = "currentPurchaseIndex";
+
+    /// <summary>Suffixes joined to the active scene's name for the player's saved position and heading.</summary>
+    public const string PosXSuffix = "PosX", PosYSuffix = "PosY", PosZSuffix = "PosZ", RotYSuffix = "RotY";
+
     /// <summary>Balance of a fresh install.</summary>
     public const float DefaultMoney = 500f;
 
