@@ -49,7 +49,7 @@ public static class PlaceholderLevels
         var store = FrameworkPrefabs.PillButton(ui, "ButtonStore", "PARTS", Anchors.TopRight, new Vector2(-40f, -60f), new Vector2(300f, 120f), static () => { }, fontSize: 44f);
         store.onClick.AddListener(store.gameObject.AddComponent<ButtonStore>().OnClick);
 
-        var outcome = UiBuilder.Rect(ui, "Outcome", Anchors.Bottom, new Vector2(0f, 380f), new Vector2(900f, 140f), Anchors.Bottom);
+        var outcome = UiBuilder.Rect(ui, "Outcome", Anchors.Bottom, new Vector2(0f, 380f), new Vector2(900f, 140f), pivot: Anchors.Bottom);
         FrameworkPrefabs.PillButton(outcome.transform, "Win", "FINISH", Anchors.Left, Vector2.Zero, new Vector2(420f, 140f), static () => Finish(won: true), Color.FromHex("#7BD389"));
         FrameworkPrefabs.PillButton(outcome.transform, "Crash", "CRASH", Anchors.Right, Vector2.Zero, new Vector2(420f, 140f), static () => Finish(won: false), Color.FromHex("#FF7B6B"));
         outcome.gameObject.SetActive(false);
@@ -86,7 +86,7 @@ public static class PlaceholderLevels
 
     private static void LevelPicker(Transform ui)
     {
-        var row = UiBuilder.Rect(ui, "LevelPicker", Anchors.Bottom, new Vector2(0f, 120f), new Vector2(Count * 130f, 110f), Anchors.Bottom);
+        var row = UiBuilder.Rect(ui, "LevelPicker", Anchors.Bottom, new Vector2(0f, 120f), new Vector2(Count * 130f, 110f), pivot: Anchors.Bottom);
         for (var i = 0; i < Count; i++)
         {
             var button = UiBuilder.Button(row.transform, "Cheat", "", Anchors.Left, new Vector2(i * 130f, 0f), new Vector2(110f, 110f), null, new Color(1f, 1f, 1f, 0.85f), SpriteShapes.Circle(128));
