@@ -57,6 +57,7 @@ public static class LevelSceneBuilder
             Equipped(catalogue.Speedometers, StoreCardSO.SpeedmeterKey), Equipped(catalogue.Pedals, StoreCardSO.PedalKey));
 
         var bindings = new LevelBindings { car = car.car, limiter = car.limiter, finish = finishManager };
+        var roadRules = RoadRules.RoadRulesBuilder.Build(level, splines, world, car, finishManager, cockpit.canvas, bindings);
         var finishTrigger = new TriggerDefinition(level.finish, LevelOperations.Find("CarFinishManager.SplineTriggered")!,
             OperationArgument.None, null, TriggerCrossers.Any);
         BindTrigger(finishTrigger, splines, bindings);
@@ -100,6 +101,8 @@ public static class LevelSceneBuilder
             {
                 driver.planner.constraints.Add(new SpeedConstraint(level.finish.distance + StopPastFinish, 0f));
             }
+
+            roadRules.Drive(driver);
 
             var report = controlsObject.AddComponent<AutoplayReport>();
             report.levelNumber = level.number;

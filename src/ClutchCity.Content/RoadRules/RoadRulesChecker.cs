@@ -314,6 +314,11 @@ internal static class RoadRulesChecker
             throw Fault(at + ".id", "is empty");
         }
 
+        if (value[0] == '#')
+        {
+            throw Fault(at + ".id", $"\"{value}\" starts with #, which the game keeps for its own objects");
+        }
+
         if (ids.TryGetValue(value, out var other))
         {
             throw Fault(at + ".id", $"\"{value}\" is already used by {other.Item2}");
