@@ -59,6 +59,30 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void On_a_fresh_data_folder_the_saved_store_holds_the_first_launch_grants()
+    {
+        var folder = Directory.CreateTempSubdirectory("data-");
+        try
+        {
+            Platform.UseDesktop(folder.FullName);
+            SceneManager.LoadScene(0);
+            Assert.True(host.StepUntil(() => Active == "Level01", 3f));
+            Platform.Shutdown();
+
+            using var reopened = new ClutchCity.Engine.Storage.SqliteKeyValueStore(Path.Combine(folder.FullName, DesktopServices.StoreFileName));
+            Assert.Equal(
+                (0, 1, 1, 1, 1, 4),
+                (reopened.GetInt("FirstLaunch", -1), reopened.GetInt("HasCar_40"), reopened.GetInt("HasObject_Pedal0"), reopened.GetInt("HasObject_Gear0"), reopened.GetInt("HasObject_Speedmeter0"), reopened.GetInt("SelectedIndex_Car")));
+        }
+        finally
+        {
+            Platform.UseTestDoubles();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_start_level_on_the_command_line_opens_that_level()
     {
         LaunchOptions.StartLevel = 3;
