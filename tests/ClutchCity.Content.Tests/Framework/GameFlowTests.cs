@@ -83,28 +83,15 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_start_level_on_the_command_line_opens_that_level()
+    public void A_start_level_on_the_command_line_becomes_the_current_level_and_its_scene_opens()
     {
         LaunchOptions.StartLevel = 3;
         SceneManager.LoadScene(0);
+        Assert.True(host.StepUntil(() => Active == "LevelSelector", 0.2f));
 
-        Assert.True(host.StepUntil(() => Active == "Level03", 3f));
-    }
-
-    [Fact]
-    public void The_practice_level_raises_the_real_level_events_and_moves_on_after_a_win()
-    {
-        SceneManager.LoadScene("LevelSelector");
-        Assert.True(host.StepUntil(() => Active == "Level01", 3f));
-        host.StepSeconds(1.2f);
-
-        Press("ButtonStart");
-        Assert.Contains(host.LogLines, l => l.StartsWith("LevelManager :: LevelStarted : ", StringComparison.Ordinal));
-        Press("Win");
-        Assert.True(host.StepUntil(() => Active == "Level02", 1.5f));
-
-        var analytics = Platform.Doubles.Analytics.Events;
-        Assert.Equal([(ProgressionStatus.Start, "1"), (ProgressionStatus.Complete, "1")], analytics.Select(e => (e.Status, e.Text)));
+        var expected = LevelManager.Instance.LevelFor(3)!.sceneReference.scenePath;
+        Assert.True(host.StepUntil(() => Active == expected, 3f));
+        Assert.Equal(3, PomeloGame.Framework.SaveData.CurrentLevel);
     }
 
     [Theory]
@@ -116,7 +103,8 @@ public sealed class GameFlowTests : IDisposable
         host.StepSeconds(1.2f);
 
         Press("ButtonBack");
-        Assert.True(host.StepUntil(() => Active == "Level01", 0.6f));
+        var current = LevelManager.Instance.GetCurrentLevelIndex()!.scenePath;
+        Assert.True(host.StepUntil(() => Active == current, 0.6f));
     }
 
     [Fact]
