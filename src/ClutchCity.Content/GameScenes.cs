@@ -1,4 +1,7 @@
+using ClutchCity.Content.Demo;
+using ClutchCity.Content.Framework;
 using ClutchCity.Engine;
+using PomeloGame.LevelSystem;
 
 namespace ClutchCity.Content;
 
@@ -6,8 +9,39 @@ namespace ClutchCity.Content;
 public static class GameScenes
 {
     /// <summary>
-    /// The scenes in build order. For now a single empty scene; the boot scene, "LevelSelector", the levels,
-    /// "Garage" and "Store" take its place as they are made.
+    /// The levels in play order (the driving levels, one per level file). The level
+    /// manager's list is made from these.
     /// </summary>
-    public static IReadOnlyList<SceneDefinition> BuildList() => [new SceneDefinition("Empty", static _ => { })];
+    public static IReadOnlyList<GameLevel> Levels() => Content.Levels.LevelScenes.Levels();
+
+    /// <summary>The level manager's list: one entry per level, referring to its scene by name.</summary>
+    public static List<LevelData> LevelDatas()
+    {
+        var levels = Levels();
+        var list = new List<LevelData>(levels.Count);
+        foreach (var level in levels)
+        {
+            list.Add(new LevelData { sceneReference = new SceneReference(level.Scene.Name), noReplay = level.NoReplay });
+        }
+
+        return list;
+    }
+
+    /// <summary>
+    /// The scenes in build order: the boot scene at 0, "LevelSelector" at 1, the levels from 2 on (the ready
+    /// button opens position 2), then "Garage", "Store" and the demo street.
+    /// </summary>
+    public static IReadOnlyList<SceneDefinition> BuildList()
+    {
+        var list = new List<SceneDefinition> { BootScene.Definition, LevelSelectorScene.Definition };
+        foreach (var level in Levels())
+        {
+            list.Add(level.Scene);
+        }
+
+        list.Add(GarageRoomScene.Definition);
+        list.Add(StoreRoomScene.Definition);
+        list.Add(DemoStreetScene.Definition);
+        return list;
+    }
 }

@@ -77,16 +77,16 @@ public static class Runtime
             return cached;
         }
 
+        // PERF: a plain loop, not FindIndex with a lambda: the lambda's captured local would allocate on every
+        // call, the cached path above included, and systems are looked up every frame.
         var system = new T();
-        var at = Systems.FindIndex(s => s.Order > system.Order);
-        if (at < 0)
+        var at = 0;
+        while (at < Systems.Count && Systems[at].Order <= system.Order)
         {
-            Systems.Add(system);
+            at++;
         }
-        else
-        {
-            Systems.Insert(at, system);
-        }
+
+        Systems.Insert(at, system);
 
         SystemSlot<T>.Instance = system;
         SystemSlot<T>.Generation = Generation;

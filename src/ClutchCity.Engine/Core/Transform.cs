@@ -15,6 +15,15 @@ public sealed class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    /// <summary>
+    /// Bumped whenever the world matrix stops being current (this transform or a parent changed). Caches such as the
+    /// physics world compare it instead of the matrix.
+    /// </summary>
+    internal int changeVersion;
+
+    /// <summary>Bumped with every <see cref="changeVersion"/> of any transform: "something moved".</summary>
+    internal static int AnyChange;
+
     internal Transform(GameObject owner)
     {
         gameObject = owner;
@@ -324,6 +333,8 @@ public sealed class Transform : Component
         }
 
         worldDirty = true;
+        changeVersion++;
+        AnyChange++;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

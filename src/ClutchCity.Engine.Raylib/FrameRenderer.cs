@@ -1,0 +1,69 @@
+using ClutchCity.Engine.UI;
+using Raylib_cs;
+
+namespace ClutchCity.Desktop;
+
+/// <summary>Draws one frame of the world: the cameras' views of the scene, then the canvases, then the overlay.</summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private TextureCache? textures;
+    private SceneRenderer? scene;
+    private FontLibrary? fonts;
+    private StatisticsOverlay? overlay;
+    private UiPainter? ui;
+
+    /// <summary>Whether the F3 statistics are drawn on top.</summary>
+    public bool ShowStatistics { get; set; }
+
+    /// <summary>The 3D pass, for statistics and benchmarks (null before <see cref="Attach"/>).</summary>
+    public SceneRenderer? Scene => scene;
+
+    /// <summary>
+    /// Loads the shader and fonts and hooks the renderer up to the engine (text measuring). Called once after the
+    /// window opens and the runtime was reset.
+    /// </summary>
+    public void Attach()
+    {
+        textures = new TextureCache();
+        scene = new SceneRenderer(textures);
+        fonts = new FontLibrary();
+        overlay = new StatisticsOverlay(fonts);
+        ui = new UiPainter(fonts, textures);
+        Text.Measurer = new RaylibTextMeasurer(fonts);
+    }
+
+    /// <summary>Draws the frame; called between BeginDrawing and EndDrawing after the runtime's step.</summary>
+    public void Draw(float frameSeconds, float stepSeconds)
+    {
+        if (scene is null || overlay is null || ui is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        QuadBatch.ResetCount();
+        scene.DrawCameras();
+        ui.Draw();
+        Rlgl.DisableBackfaceCulling();
+        if (ShowStatistics)
+        {
+            overlay.Draw(frameSeconds, stepSeconds, scene, QuadBatch.Pieces);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frees the GPU objects.</summary>
+    public void Dispose()
+    {
+        if (fonts is not null)
+        {
+            Text.Measurer = null!;
+        }
+
+        scene?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace ClutchCity.Desktop;
+
+/// <summary>
+/// One loaded font atlas at one pixel size, with a direct codepoint table so measuring and drawing text need no
+/// search and no strings.
+/// </summary>
+public sealed unsafe class GlyphFont : IDisposable
+{
+    private const int DirectTableSize = 0x2800;
+    private readonly short[] direct = new short[DirectTableSize];
+    private readonly bool owned;
+    private readonly int fallbackGlyph;
+    private Font font;
+
+    private GlyphFont(Font font, bool owned, string source)
+    {
+        this.font = font;
+        this.owned = owned;
+        Source = source;
+        Array.Fill(direct, (short)-1);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var cp = font.Glyphs[i].Value;
+            if (cp >= 0 && cp < DirectTableSize)
+            {
+                direct[cp] = (short)i;
+            }
+        }
+
+        fallbackGlyph = Index('?') is var q and >= 0 ? q : 0;
+    }
+
+    /// <summary>The file the font came from, or "built-in".</summary>
+    public string Source { get; }
+
+    /// <summary>The pixel size the atlas was rendered at.</summary>
+    public int BaseSize => font.BaseSize;
+
+    /// <summary>The atlas texture.</summary>
+    public Texture2D Texture => font.Texture;
+
+    /// <summary>Loads a TrueType file at a pixel size with smooth, mipmapped sampling; null when it fails.</summary>
+    public static GlyphFont? Load(string path, int pixelSize, int[] codepoints)
+    {
+        var f = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(f) || f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            return null;
+        }
+
+        // Mipmaps keep text clean when it is drawn well below the atlas size; trilinear blends between them.
+        Raylib.GenTextureMipmaps(ref f.Texture);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        return new GlyphFont(f, true, path);
+    }
+
+    /// <summary>Raylib's built-in bitmap font, for machines without any TrueType font.</summary>
+    public static GlyphFont BuiltIn()
+    {
+        var f = Raylib.GetFontDefault();
+        return new GlyphFont(f, false, "built-in");
+    }
+
+    /// <summary>The advance of a piece of text at a pixel size (one line; line breaks are the caller's).</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize)
+    {
+        var scale = pixelSize / font.BaseSize;
+        var width = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = CodepointAt(text, ref i);
+            width += Advance(GlyphFor(cp)) * scale;
+        }
+
+        return width;
+    }
+
+    /// <summary>
+    /// Draws a line of text whose top-left is at <paramref name="origin"/> in window pixels, running along
+    /// <paramref name="axisX"/> with <paramref name="axisY"/> pointing down the glyphs (both unit-length for
+    /// plain text; rotated or skewed for transformed UI).
+    /// </summary>
+    public void DrawRun(ReadOnlySpan<char> text, Vector2 origin, Vector2 axisX, Vector2 axisY, float pixelSize, Raylib_cs.Color tint) =>
+        DrawRun(text, origin, axisX, axisY, pixelSize, tint, this);
+
+    /// <summary>
+    /// Draws a line of text with glyph pictures from this atlas and advances from <paramref name="metrics"/>
+    /// (the same face at a larger size measures more exactly, since raylib rounds advances to whole pixels).
+    /// </summary>
+    public void DrawRun(ReadOnlySpan<char> text, Vector2 origin, Vector2 axisX, Vector2 axisY, float pixelSize, Raylib_cs.Color tint, GlyphFont metrics)
+    {
+        var scale = pixelSize / font.BaseSize;
+        var advanceScale = pixelSize / metrics.font.BaseSize;
+        var pad = font.GlyphPadding;
+        var tw = (float)font.Texture.Width;
+        var th = (float)font.Texture.Height;
+        var x = 0f;
+        var atlas = font.Texture.Id;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = CodepointAt(text, ref i);
+            var g = GlyphFor(cp);
+            if (cp != ' ' && cp != '\t')
+            {
+                var rec = font.Recs[g];
+                var info = font.Glyphs[g];
+                var left = x + ((info.OffsetX - pad) * scale);
+                var top = (info.OffsetY - pad) * scale;
+                var w = (rec.Width + (2 * pad)) * scale;
+                var h = (rec.Height + (2 * pad)) * scale;
+                var u0 = (rec.X - pad) / tw;
+                var v0 = (rec.Y - pad) / th;
+                var u1 = (rec.X + rec.Width + pad) / tw;
+                var v1 = (rec.Y + rec.Height + pad) / th;
+                var p = origin + (axisX * left) + (axisY * top);
+                QuadBatch.Quad(atlas, p, axisX * w, axisY * h, u0, v0, u1, v1, tint);
+            }
+
+            x += metrics.Advance(metrics.GlyphFor(cp)) * advanceScale;
+        }
+    }
+
+    /// <summary>Frees the atlas (the built-in font belongs to raylib).</summary>
+    public void Dispose()
+    {
+        if (owned && font.GlyphCount > 0)
+        {
+            Raylib.UnloadFont(font);
+            font = default;
+        }
+    }
+
+    private static int CodepointAt(ReadOnlySpan<char> text, ref int i)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+
+        return c;
+    }
+
+    private int Index(int codepoint) => codepoint >= 0 && codepoint < DirectTableSize ? direct[codepoint] : -1;
+
+    private int GlyphFor(int codepoint)
+    {
+        var g = Index(codepoint);
+        return g >= 0 ? g : fallbackGlyph;
+    }
+
+    private float Advance(int g)
+    {
+        var adv = font.Glyphs[g].AdvanceX;
+        return adv != 0 ? adv : font.Recs[g].Width;
+    }
+}

@@ -1,0 +1,93 @@
+using ClutchCity.Engine;
+using EngineMesh = ClutchCity.Engine.Rendering.Mesh;
+
+namespace ClutchCity.Desktop;
+
+/// <summary>
+/// The GPU copies of the engine's meshes: uploaded when first drawn, uploaded again when the mesh's version
+/// changes, and freed when a mesh has not been drawn for a while (its scene was unloaded).
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    private const int IdleFramesBeforeFree = 600;
+    private readonly Dictionary<int, Entry> entries = [];
+    private readonly List<int> idle = [];
+
+    /// <summary>Uploads done so far (first uploads and re-uploads).</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Meshes held on the GPU.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>The GPU mesh for an engine mesh, uploading it when new or changed; null when it cannot be drawn.</summary>
+    public GpuMesh? Get(EngineMesh mesh, int frame)
+    {
+        if (!entries.TryGetValue(mesh.Id, out var entry))
+        {
+            entry = new Entry { Version = int.MinValue };
+            entries.Add(mesh.Id, entry);
+        }
+
+        entry.LastFrame = frame;
+        if (entry.Version != mesh.Version)
+        {
+            entry.Version = mesh.Version;
+            entry.Gpu?.Dispose();
+            entry.Gpu = null;
+            if (mesh.Validate() is { } problem)
+            {
+                Log.Error($"Mesh not drawn: {problem}");
+            }
+            else if (mesh.vertexCount > 0 && mesh.triangleCount > 0)
+            {
+                entry.Gpu = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.triangles);
+                Uploads++;
+            }
+        }
+
+        return entry.Gpu;
+    }
+
+    /// <summary>Frees meshes that have not been drawn for a while. Called once per frame; cheap most frames.</summary>
+    public void Sweep(int frame)
+    {
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+
+        foreach (var (id, entry) in entries)
+        {
+            if (frame - entry.LastFrame > IdleFramesBeforeFree)
+            {
+                idle.Add(id);
+            }
+        }
+
+        for (var i = 0; i < idle.Count; i++)
+        {
+            entries[idle[i]].Gpu?.Dispose();
+            entries.Remove(idle[i]);
+        }
+
+        idle.Clear();
+    }
+
+    /// <summary>Frees every GPU mesh.</summary>
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            entry.Gpu?.Dispose();
+        }
+
+        entries.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public GpuMesh? Gpu;
+        public int Version;
+        public int LastFrame;
+    }
+}

@@ -1,0 +1,353 @@
+using System.Numerics;
+using ClutchCity.Engine;
+using ClutchCity.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = ClutchCity.Engine.Color;
+using EngineMaterial = ClutchCity.Engine.Rendering.Material;
+using EngineMesh = ClutchCity.Engine.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace ClutchCity.Desktop;
+
+/// <summary>
+/// Draws what the cameras of the render world see: the sky, lit meshes (opaque first, then see-through ones far
+/// to near) and particles. Render-texture cameras draw into their textures before the screen cameras draw.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private static readonly EngineMaterial FallbackMaterial = new(new EngineColor(0.8f, 0.8f, 0.8f), "Default");
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly LitShader shader;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly Raylib_cs.Texture2D particleTexture;
+    private readonly List<SeeThrough> seeThrough = [];
+    private readonly SeeThroughOrder farToNear = new();
+    private RlMaterial material;
+    private int frame;
+
+    /// <summary>Compiles the shader and prepares the shared material. Needs an open window.</summary>
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        shader = new LitShader();
+        if (!shader.IsValid)
+        {
+            Log.Warning("Lit shader was refused by the graphics driver; the scene is drawn unlit");
+        }
+
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        particleTexture = MakeParticleTexture();
+    }
+
+    /// <summary>Meshes drawn this frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles drawn this frame (particles count two each).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Renderers left out this frame because no camera could see them.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>The mesh uploads so far.</summary>
+    public MeshCache Meshes => meshes;
+
+    /// <summary>
+    /// Draws every enabled camera: render-texture cameras into their textures, then the screen cameras in depth
+    /// order. With no screen camera the screen is cleared to a plain colour. Call between BeginDrawing and
+    /// EndDrawing, before the UI.
+    /// </summary>
+    public void DrawCameras()
+    {
+        frame++;
+        DrawCalls = Triangles = Culled = 0;
+        var world = Runtime.FindSystem<RenderWorld>();
+        var screenCameras = 0;
+        if (world is not null)
+        {
+            var cameras = world.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].targetTexture is { } rt && cameras[i].isActiveAndEnabled)
+                {
+                    var fb = textures.TargetFor(rt, frame);
+                    Raylib.BeginTextureMode(fb);
+                    DrawView(world, cameras[i], rt.width, rt.height, true);
+                    Raylib.EndTextureMode();
+                    rt.MarkRendered();
+                }
+            }
+
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].targetTexture is null && cameras[i].isActiveAndEnabled)
+                {
+                    DrawView(world, cameras[i], Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screenCameras == 0);
+                    screenCameras++;
+                }
+            }
+        }
+
+        if (screenCameras == 0)
+        {
+            Raylib.ClearBackground(new RlColor(24, 28, 36, 255));
+        }
+
+        meshes.Sweep(frame);
+        textures.Sweep(frame);
+    }
+
+    /// <summary>Frees the shader, the meshes and the particle texture.</summary>
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Raylib.UnloadTexture(particleTexture);
+
+        // The material's shader is ours; raylib's UnloadMaterial would also free the default texture.
+        material.Shader = default;
+        shader.Dispose();
+    }
+
+    private static RlColor ToRl(EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+
+    private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+    private static Raylib_cs.Texture2D MakeParticleTexture()
+    {
+        // A soft round puff: smoke and dust read as clouds, small confetti as bright dots.
+        const int size = 64;
+        var image = Raylib.GenImageColor(size, size, RlColor.Blank);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - (size / 2f)) / (size / 2f);
+                var dy = (y + 0.5f - (size / 2f)) / (size / 2f);
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                var a = d >= 1f ? 0f : MathF.Pow(1f - (d * d), 1.6f);
+                Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
+            }
+        }
+
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
+    }
+
+    private void DrawView(RenderWorld world, Camera camera, int width, int height, bool firstOnTarget)
+    {
+        var t = camera.transform;
+        var position = t.position;
+        var rotation = t.rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var fov = Math.Clamp(camera.fieldOfView, 1f, 170f);
+
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(ToRl(RenderSettings.skyHorizonColor));
+                SkyPainter.Draw(width, height, forward, up, fov);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRl(camera.clearColor));
+                break;
+            default:
+                ClearDepthOnly(firstOnTarget);
+                break;
+        }
+
+        var near = MathF.Max(camera.nearClipPlane, 0.01f);
+        var far = MathF.Max(camera.farClipPlane, near + 0.1f);
+        Rlgl.SetClipPlanes(near, far);
+        var glCamera = new Camera3D(GlSpace.Point(position), GlSpace.Point(position + forward), GlSpace.Point(up), fov, CameraProjection.Perspective);
+        Raylib.BeginMode3D(glCamera);
+
+        var sun = world.Sun;
+        var sunDir = sun is not null ? sun.direction : DefaultSunDirection;
+        var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : new Vector3(0.95f, 0.92f, 0.85f);
+        var ambient = Rgb(RenderSettings.ambientLight);
+        shader.SetScene(new SceneLighting(
+            GlSpace.Point(sunDir),
+            sunColor,
+            ambient,
+            ambient * new Vector3(0.62f, 0.58f, 0.52f),
+            GlSpace.Point(position),
+            RenderSettings.fog,
+            Rgb(RenderSettings.fogColor),
+            RenderSettings.fogStartDistance,
+            RenderSettings.fogEndDistance));
+
+        var frustum = Frustum.From(camera.worldToCameraMatrix * camera.projectionMatrix);
+        Rlgl.EnableBackfaceCulling();
+        var renderers = world.Renderers;
+        seeThrough.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.mesh is not { } mesh || !camera.DrawsLayer(r.gameObject.layer))
+            {
+                continue;
+            }
+
+            var bounds = r.bounds;
+            if (!frustum.MayContain(bounds))
+            {
+                Culled++;
+                continue;
+            }
+
+            var m = r.material ?? FallbackMaterial;
+            if (m.transparent || m.color.a < 0.999f)
+            {
+                seeThrough.Add(new SeeThrough(r, Vector3.DistanceSquared(bounds.center, position)));
+                continue;
+            }
+
+            DrawRenderer(r, mesh, m);
+        }
+
+        if (seeThrough.Count > 0)
+        {
+            seeThrough.Sort(farToNear);
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < seeThrough.Count; i++)
+            {
+                var r = seeThrough[i].Renderer;
+                DrawRenderer(r, r.mesh!, r.material ?? FallbackMaterial);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawParticles(world, camera, forward, up);
+
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private void DrawRenderer(MeshRenderer r, EngineMesh mesh, EngineMaterial m)
+    {
+        var gpu = meshes.Get(mesh, frame);
+        if (gpu is null)
+        {
+            return;
+        }
+
+        var flipV = false;
+        if (m.texture is { } tex)
+        {
+            material.Maps[0].Texture = textures.Get(tex, frame, out flipV);
+        }
+        else
+        {
+            material.Maps[0].Texture = TextureCache.WhiteTexture();
+        }
+
+        material.Maps[0].Color = ToRl(m.color);
+        shader.SetSurface(Rgb(m.emission), m.unlit, flipV);
+        if (m.doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            // Engine triangles are clockwise from the front; mirrored into GL they turn counter-clockwise from
+            // the back, so GL's "front" is our back.
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        Raylib.DrawMesh(gpu.Mesh, material, GlSpace.Model(r.transform.localToWorldMatrix));
+        DrawCalls++;
+        Triangles += gpu.TriangleCount;
+    }
+
+    private void DrawParticles(RenderWorld world, Camera camera, Vector3 forward, Vector3 up)
+    {
+        var systems = world.ParticleSystems;
+        if (systems.Count == 0)
+        {
+            return;
+        }
+
+        // Billboards face the camera: their edges run along the camera's right and up.
+        var right = Vector3.Normalize(Vector3.Cross(up, forward));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            if (!camera.DrawsLayer(ps.gameObject.layer))
+            {
+                continue;
+            }
+
+            var particles = ps.Particles;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var half = p.size * 0.5f;
+                var (sin, cos) = MathF.SinCos(p.rotation * Mathf.Deg2Rad);
+                var a = ((right * cos) + (up * sin)) * half;
+                var b = ((up * cos) - (right * sin)) * half;
+                var c = ToRl(p.color);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(particleTexture.Id);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(p.position - a + b, 0f, 0f);
+                Vertex(p.position - a - b, 0f, 1f);
+                Vertex(p.position + a - b, 1f, 1f);
+                Vertex(p.position + a + b, 1f, 0f);
+                Rlgl.End();
+                Triangles += 2;
+            }
+
+            DrawCalls++;
+        }
+
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex(Vector3 engine, float u, float v)
+    {
+        var p = GlSpace.Point(engine);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static void ClearDepthOnly(bool firstOnTarget)
+    {
+        // glClear honours the colour mask, so with colour writes off a clear touches depth only.
+        Rlgl.DrawRenderBatchActive();
+        if (firstOnTarget)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private readonly record struct SeeThrough(MeshRenderer Renderer, float DistanceSquared);
+
+    private sealed class SeeThroughOrder : IComparer<SeeThrough>
+    {
+        public int Compare(SeeThrough x, SeeThrough y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using ClutchCity.Engine;
+using ClutchCity.Engine.Rendering;
+using ClutchCity.Engine.UI;
+using Raylib_cs;
+using EngineColor = ClutchCity.Engine.Color;
+using Rect = ClutchCity.Engine.UI.Rect;
+using RlColor = Raylib_cs.Color;
+
+namespace ClutchCity.Desktop;
+
+/// <summary>
+/// Draws the UI pass's draw list over the scene, in canvas order: quads (solid or textured), nine-slice sprites,
+/// radial fills and text runs, each with its clipping rectangle as a scissor.
+/// </summary>
+public sealed class UiPainter
+{
+    private const int RadialSegments = 64;
+    private readonly FontLibrary fonts;
+    private readonly TextureCache textures;
+    private bool scissorOn;
+    private Rect scissor;
+    private int frame;
+
+    /// <summary>Paints with the given fonts and texture uploads.</summary>
+    public UiPainter(FontLibrary fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    /// <summary>Items drawn in the last frame.</summary>
+    public int ItemsDrawn { get; private set; }
+
+    /// <summary>Draws the current draw list; call after the 3D pass, between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        frame++;
+        ItemsDrawn = 0;
+        var ui = Runtime.FindSystem<UISystem>();
+        if (ui is null)
+        {
+            return;
+        }
+
+        var items = ui.DrawList.Items;
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!SetClip(in item))
+            {
+                continue;
+            }
+
+            switch (item.kind)
+            {
+                case UiDrawKind.Text:
+                    DrawText(in item);
+                    break;
+                case UiDrawKind.Sliced:
+                    DrawSliced(in item);
+                    break;
+                case UiDrawKind.Radial:
+                    DrawRadial(in item);
+                    break;
+                default:
+                    DrawQuad(in item);
+                    break;
+            }
+
+            ItemsDrawn++;
+        }
+
+        if (scissorOn)
+        {
+            Raylib.EndScissorMode();
+            scissorOn = false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static RlColor ToRl(EngineColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
+
+    private static byte B(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+
+    // Returns false when the item is clipped away entirely.
+    private bool SetClip(in UiDrawItem item)
+    {
+        if (!item.clipped)
+        {
+            if (scissorOn)
+            {
+                Raylib.EndScissorMode();
+                scissorOn = false;
+            }
+
+            return true;
+        }
+
+        var c = item.clip;
+        if (c.width <= 0f || c.height <= 0f)
+        {
+            return false;
+        }
+
+        if (!scissorOn || !c.Equals(scissor))
+        {
+            var x = (int)MathF.Floor(c.xMin);
+            var y = (int)MathF.Floor(c.yMin);
+            var w = (int)MathF.Ceiling(c.xMax) - x;
+            var h = (int)MathF.Ceiling(c.yMax) - y;
+
+            // BeginScissorMode flushes what was batched under the previous rectangle first.
+            Raylib.BeginScissorMode(x, y, w, h);
+            scissorOn = true;
+            scissor = c;
+        }
+
+        return true;
+    }
+
+    private (uint Id, float TexWidth, float TexHeight, bool BottomUp) Bind(Texture? texture)
+    {
+        if (texture is null)
+        {
+            return (Rlgl.GetTextureIdDefault(), 1f, 1f, false);
+        }
+
+        var t = textures.Get(texture, frame, out var bottomUp);
+        return (t.Id, texture.width, texture.height, bottomUp);
+    }
+
+    private static float V(float v, bool bottomUp) => bottomUp ? 1f - v : v;
+
+    private void DrawQuad(in UiDrawItem item)
+    {
+        var (id, _, _, bottomUp) = Bind(item.texture);
+        var tl = item.PointAt(0f, 0f);
+        var right = item.PointAt(1f, 0f) - tl;
+        var down = item.PointAt(0f, 1f) - tl;
+        var uv = item.uv;
+        QuadBatch.Quad(id, tl, right, down, uv.xMin, V(uv.yMin, bottomUp), uv.xMax, V(uv.yMax, bottomUp), ToRl(item.color));
+    }
+
+    private void DrawSliced(in UiDrawItem item)
+    {
+        if (item.texture is null)
+        {
+            DrawQuad(in item);
+            return;
+        }
+
+        var (id, tw, th, bottomUp) = Bind(item.texture);
+        var r = item.localRect;
+        var uv = item.uv;
+        var b = item.border;
+        var k = item.borderScale;
+
+        // Borders in local units; when they do not fit, they shrink together.
+        float left = b.X * k, bottom = b.Y * k, right = b.Z * k, top = b.W * k;
+        var fitX = left + right > r.width && left + right > 0f ? r.width / (left + right) : 1f;
+        var fitY = bottom + top > r.height && bottom + top > 0f ? r.height / (bottom + top) : 1f;
+        left *= fitX;
+        right *= fitX;
+        bottom *= fitY;
+        top *= fitY;
+
+        Span<float> xs = [r.xMin, r.xMin + left, r.xMax - right, r.xMax];
+        Span<float> ys = [r.yMax, r.yMax - top, r.yMin + bottom, r.yMin];
+        Span<float> us = [uv.xMin, uv.xMin + (b.X / tw), uv.xMax - (b.Z / tw), uv.xMax];
+        Span<float> vs = [uv.yMin, uv.yMin + (b.W / th), uv.yMax - (b.Y / th), uv.yMax];
+        var tint = ToRl(item.color);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0f || ys[row] - ys[row + 1] <= 0f)
+                {
+                    continue;
+                }
+
+                var tl = item.LocalToWindow(new Vector2(xs[col], ys[row]));
+                var tr = item.LocalToWindow(new Vector2(xs[col + 1], ys[row]));
+                var bl = item.LocalToWindow(new Vector2(xs[col], ys[row + 1]));
+                QuadBatch.Quad(id, tl, tr - tl, bl - tl, us[col], V(vs[row], bottomUp), us[col + 1], V(vs[row + 1], bottomUp), tint);
+            }
+        }
+    }
+
+    private void DrawRadial(in UiDrawItem item)
+    {
+        var (id, _, _, bottomUp) = Bind(item.texture);
+        var uv = item.uv;
+        var tint = ToRl(item.color);
+
+        // Directions in the rectangle's (u, v) space, v down: where each fill origin starts.
+        var start = item.fillOrigin switch
+        {
+            0 => new Vector2(0f, 1f),
+            1 => new Vector2(1f, 0f),
+            2 => new Vector2(0f, -1f),
+            _ => new Vector2(-1f, 0f),
+        };
+        var sweep = Math.Clamp(item.fillAmount, 0f, 1f) * MathF.Tau;
+        var steps = Math.Max(1, (int)MathF.Ceiling(item.fillAmount * RadialSegments));
+        var centre = new Vector2(0.5f, 0.5f);
+        var cPos = item.PointAt(0.5f, 0.5f);
+        var cTex = Tex(centre, uv, bottomUp);
+        var prev = Edge(start, 0f, item.fillClockwise);
+        for (var s = 1; s <= steps; s++)
+        {
+            var next = Edge(start, sweep * s / steps, item.fillClockwise);
+            QuadBatch.Triangle(id, cPos, cTex, item.PointAt(prev.X, prev.Y), Tex(prev, uv, bottomUp), item.PointAt(next.X, next.Y), Tex(next, uv, bottomUp), tint);
+            prev = next;
+        }
+    }
+
+    // The point where a ray from the centre, turned by an angle from the start direction, leaves the unit square.
+    private static Vector2 Edge(Vector2 start, float angle, bool clockwise)
+    {
+        var (sin, cos) = MathF.SinCos(clockwise ? angle : -angle);
+        var d = new Vector2((start.X * cos) - (start.Y * sin), (start.X * sin) + (start.Y * cos));
+        var reach = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f, 0.5f) + (d * (0.5f / reach));
+    }
+
+    private static Vector2 Tex(Vector2 p, Rect uv, bool bottomUp) =>
+        new(uv.xMin + (p.X * uv.width), V(uv.yMin + (p.Y * uv.height), bottomUp));
+
+    private void DrawText(in UiDrawItem item)
+    {
+        if (item.graphic is not Text text)
+        {
+            return;
+        }
+
+        var layout = text.Layout;
+        var scaleX = item.axisX.Length();
+        var scaleY = item.axisY.Length();
+        if (scaleX <= 0f || scaleY <= 0f)
+        {
+            return;
+        }
+
+        var along = item.axisX / scaleX;
+        var down = -item.axisY / scaleY;
+        for (var i = 0; i < layout.Count; i++)
+        {
+            var run = layout[i];
+            if (run.text.Length == 0)
+            {
+                continue;
+            }
+
+            var pixelSize = run.fontSize * scaleY;
+            var centring = (RaylibTextMeasurer.LineSpacing - 1f) * 0.5f * pixelSize;
+            var at = item.RunPosition(in run) + (down * centring);
+            fonts.DrawRun(run.text, at, along * (scaleX / scaleY), down, pixelSize, run.bold || text.bold, ToRl(item.RunColor(in run)));
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using ClutchCity.Engine;
+using Raylib_cs;
+
+namespace ClutchCity.Desktop;
+
+/// <summary>
+/// Runs the world in a native window: reads the devices, steps the runtime by the measured frame time, draws the
+/// scene and the UI, and handles the window keys (F11 full screen, F12 screenshot, F3 statistics).
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Exit code when the window could not be opened.</summary>
+    public const int WindowFailedExitCode = 3;
+
+    /// <summary>
+    /// Resets the runtime, opens the window, calls <paramref name="startGame"/> (which loads the first scene) and
+    /// runs frames until the window is closed, a limit is reached or the game quits. Returns the game's exit code.
+    /// </summary>
+    public static int Run(WindowSettings settings, Action startGame)
+    {
+        var launchClock = Stopwatch.StartNew();
+        Runtime.Reset();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (settings.LimitFrameRate)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no usable display or OpenGL 3.3 driver). Try --headless.");
+            return WindowFailedExitCode;
+        }
+
+        // Escape belongs to the game (back buttons, pause), it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        if (settings.LimitFrameRate)
+        {
+            Raylib.SetTargetFPS(60);
+        }
+
+        var exitCode = 0;
+        using (var audio = new RaylibAudio(settings.Mute))
+        using (var renderer = new FrameRenderer())
+        {
+            audio.Attach();
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.Attach();
+            startGame();
+            exitCode = Loop(settings, renderer, launchClock);
+
+            // Systems (audio sources, render targets) let go of their backend objects before the device closes.
+            Runtime.Reset();
+        }
+
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static int Loop(WindowSettings settings, FrameRenderer renderer, Stopwatch launchClock)
+    {
+        var frameClock = Stopwatch.StartNew();
+        var previous = frameClock.Elapsed.TotalSeconds;
+        var frames = 0;
+        var wantShot = false;
+        var stepTotal = 0.0;
+        var drawTotal = 0.0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var now = frameClock.Elapsed.TotalSeconds;
+            var delta = frames == 0 ? 1f / 60f : (float)(now - previous);
+            previous = now;
+
+            RaylibInput.Poll();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Screen.fullScreen = !Screen.fullScreen;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                wantShot = true;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                renderer.ShowStatistics = !renderer.ShowStatistics;
+            }
+
+            SyncFullScreen();
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            var stepStart = frameClock.Elapsed.TotalSeconds;
+            Runtime.Step(delta, delta);
+            frames++;
+            var stepSeconds = frameClock.Elapsed.TotalSeconds - stepStart;
+            stepTotal += stepSeconds;
+
+            var last = Application.IsQuitRequested ||
+                       (settings.FrameLimit is { } maxFrames && frames >= maxFrames) ||
+                       (settings.SecondsLimit is { } maxSeconds && Time.realtimeSinceStartup >= maxSeconds - 1e-6);
+
+            var drawStart = frameClock.Elapsed.TotalSeconds;
+            Raylib.BeginDrawing();
+            renderer.Draw(delta, (float)stepSeconds);
+            if (wantShot)
+            {
+                wantShot = false;
+                Screenshot.Capture(Screenshot.NextPathIn(settings.ScreenshotFolder));
+            }
+
+            if (last && settings.ScreenshotPath is { } path)
+            {
+                Screenshot.Capture(path);
+            }
+
+            Raylib.EndDrawing();
+            drawTotal += frameClock.Elapsed.TotalSeconds - drawStart;
+            if (frames == 1)
+            {
+                Log.Info($"First frame after {launchClock.Elapsed.TotalMilliseconds:0} ms");
+            }
+
+            if (last)
+            {
+                Log.Info($"Ran {frames} frames in {frameClock.Elapsed.TotalSeconds:0.00} s: step {stepTotal / frames * 1000:0.00} ms, draw {drawTotal / frames * 1000:0.00} ms a frame");
+                return Application.IsQuitRequested ? Application.ExitCode : 0;
+            }
+        }
+
+        // Closed by the user: the last frame is gone from the back buffer, so draw it once more for the picture.
+        if (settings.ScreenshotPath is { } closingShot)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(0f, 0f);
+            Screenshot.Capture(closingShot);
+            Raylib.EndDrawing();
+        }
+
+        return Application.IsQuitRequested ? Application.ExitCode : 0;
+    }
+
+    private static void SyncFullScreen()
+    {
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Screen.fullScreen != borderless)
+        {
+            // A borderless window over the whole monitor keeps the desktop's resolution; the portrait UI is
+            // letterboxed by its canvas scaling rather than stretched.
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+}

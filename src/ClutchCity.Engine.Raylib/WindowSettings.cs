@@ -1,0 +1,32 @@
+namespace ClutchCity.Desktop;
+
+/// <summary>How the window host runs: window size, when to stop, where screenshots go.</summary>
+public sealed record WindowSettings
+{
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "ClutchCity";
+
+    /// <summary>Initial width of the window in pixels (portrait by default).</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Initial height of the window in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Stop after this many frames, or null to run until closed.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Stop after this many real seconds, or null to run until closed.</summary>
+    public double? SecondsLimit { get; init; }
+
+    /// <summary>Write a PNG of the last frame here when the run ends, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder F12 screenshots go into.</summary>
+    public string ScreenshotFolder { get; init; } = ".";
+
+    /// <summary>No sound device is opened (<c>--mute</c>).</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Caps drawing at 60 frames a second (benchmarks turn it off).</summary>
+    public bool LimitFrameRate { get; init; } = true;
+}

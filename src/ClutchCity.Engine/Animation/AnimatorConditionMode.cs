@@ -1,0 +1,23 @@
+namespace ClutchCity.Engine.Animation;
+
+/// <summary>How a transition condition compares its parameter.</summary>
+public enum AnimatorConditionMode
+{
+    /// <summary>The bool or trigger is on.</summary>
+    If,
+
+    /// <summary>The bool is off.</summary>
+    IfNot,
+
+    /// <summary>The number is above the threshold.</summary>
+    Greater,
+
+    /// <summary>The number is below the threshold.</summary>
+    Less,
+
+    /// <summary>The whole number equals the threshold.</summary>
+    Equals,
+
+    /// <summary>The whole number differs from the threshold.</summary>
+    NotEqual,
+}

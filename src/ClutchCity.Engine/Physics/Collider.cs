@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace ClutchCity.Engine.Physics;
+
+/// <summary>
+/// A volume of an object for trigger contacts and ray casts. It follows its transform (position, rotation and
+/// scale, parents included) and takes part in physics while it is enabled on an active object. Contacts are
+/// reported between two colliders when at least one is a trigger (<see cref="isTrigger"/>), at least one belongs to
+/// a <see cref="Rigidbody"/>, they are not parts of the same body, and their layers collide.
+/// </summary>
+public abstract class Collider : Component
+{
+    private Vector3 centerValue;
+
+    // World state kept by the physics world; refreshed when the transform or the shape changed.
+    internal PhysicsWorld? world;
+    internal Transform? cachedTransform;
+    internal int id;
+    internal int worldIndex = -1;
+    internal int syncedVersion = -1;
+    internal bool shapeDirty = true;
+    internal bool hasShape;
+    internal bool reportedShape = true;
+    internal Vector3 worldCenter;
+    internal Vector3 axis0 = Vector3.UnitX;
+    internal Vector3 axis1 = Vector3.UnitY;
+    internal Vector3 axis2 = Vector3.UnitZ;
+    internal Vector3 halfExtents;
+    internal float worldRadius;
+    internal Vector3 boundsMin;
+    internal Vector3 boundsMax;
+
+    // Grid placement: the cell range it is filed under, or the list of colliders too large for cells.
+    internal GridPlacement placement;
+    internal int cellMinX;
+    internal int cellMinY;
+    internal int cellMinZ;
+    internal int cellMaxX;
+    internal int cellMaxY;
+    internal int cellMaxZ;
+    internal int queryStamp;
+    internal int[] cellNodes = [];
+    internal int cellNodeCount;
+    internal int reservedCells;
+
+    // The rigid body found among the object and its parents, refreshed when bodies come or go or the parent changes.
+    internal Rigidbody? body;
+    internal int bodyVersion = -1;
+    internal Transform? bodyParent;
+
+    /// <summary>A trigger reports contacts and is hit by rays (unless a query ignores triggers).</summary>
+    public bool isTrigger;
+
+    /// <summary>The middle of the volume in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            centerValue = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body on this object or its nearest parent that carries one, if any.</summary>
+    public Rigidbody? attachedRigidbody => world is not null ? world.BodyOf(this) : FindBody();
+
+    /// <summary>The world box around the volume as of the latest physics update.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            Refresh();
+            return new Bounds(boundsMin, boundsMax);
+        }
+    }
+
+    /// <summary>The point of the volume nearest to a world point (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 worldPoint)
+    {
+        Refresh();
+        return ClosestPointOnShape(worldPoint);
+    }
+
+    /// <summary>Casts a ray against this collider only. The direction need not be of unit length.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        Refresh();
+        var l = direction.Length();
+        if (!hasShape || l <= 0f || !float.IsFinite(l))
+        {
+            return false;
+        }
+
+        var d = direction / l;
+        if (!RaycastShape(origin, d, maxDistance, out var distance, out var normal))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(this, origin + (d * distance), normal, distance);
+        return true;
+    }
+
+    internal abstract void ComputeWorldShape(in Matrix4x4 m);
+
+    internal abstract bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance, out Vector3 normal);
+
+    internal abstract Vector3 ClosestPointOnShape(Vector3 point);
+
+    /// <summary>Marks the shape as changed, for size and radius setters.</summary>
+    protected void ShapeChanged()
+    {
+        shapeDirty = true;
+        world?.MarkStructureDirty();
+    }
+
+    /// <summary>Brings the world shape up to date with the transform. Returns true when it changed.</summary>
+    internal bool Refresh()
+    {
+        var t = cachedTransform ?? transform;
+        if (!shapeDirty && syncedVersion == t.changeVersion)
+        {
+            return false;
+        }
+
+        var m = t.localToWorldMatrix;
+        syncedVersion = t.changeVersion;
+        shapeDirty = false;
+        ComputeWorldShape(m);
+        hasShape = float.IsFinite(boundsMin.X) && float.IsFinite(boundsMin.Y) && float.IsFinite(boundsMin.Z) &&
+                   float.IsFinite(boundsMax.X) && float.IsFinite(boundsMax.Y) && float.IsFinite(boundsMax.Z);
+        return true;
+    }
+
+    internal Rigidbody? FindBody()
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Rigidbody rb && rb.isActiveAndEnabled)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <inheritdoc/>
+    protected internal sealed override void OnEnable()
+    {
+        cachedTransform = transform;
+        Runtime.GetSystem<PhysicsWorld>().Register(this);
+    }
+
+    /// <inheritdoc/>
+    protected internal sealed override void OnDisable() => world?.Unregister(this);
+
+    /// <summary>The scale of each local axis in the world (the lengths of the matrix rows).</summary>
+    internal static void Axes(in Matrix4x4 m, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale)
+    {
+        x = new Vector3(m.M11, m.M12, m.M13);
+        y = new Vector3(m.M21, m.M22, m.M23);
+        z = new Vector3(m.M31, m.M32, m.M33);
+        scale = new Vector3(x.Length(), y.Length(), z.Length());
+    }
+}

@@ -1,0 +1,703 @@
+using System.Numerics;
+
+namespace ClutchCity.Engine.Physics;
+
+/// <summary>
+/// Trigger contacts and the spatial grid behind ray casts. At every physics step (FixedStep phase) it moves
+/// non-kinematic bodies, brings collider shapes up to date with their transforms, finds the overlapping pairs that
+/// count as contacts and tells the components of both objects: <see cref="ITriggerEnter"/> once when an overlap
+/// begins, <see cref="ITriggerStay"/> at each later step while it lasts, <see cref="ITriggerExit"/> once when it ends.
+/// </summary>
+/// <remarks>
+/// <para>A pair counts when at least one collider is a trigger, at least one belongs to an enabled
+/// <see cref="Rigidbody"/> (on its object or a parent), the two are not parts of the same body and their layers
+/// collide (<see cref="IgnoreLayerCollision"/>). So the player's car carries a body and its trigger volume, and every
+/// car, fail volume or checker it drives into needs only a collider.</para>
+/// <para>An overlap that ends because a collider was disabled, its object deactivated or destroyed, ends at the next
+/// step like any other: the exit goes to every listener that is still enabled on an active object; listeners on an
+/// object that went away hear nothing more. Re-enabling a collider before that step keeps the overlap going. Each
+/// overlap is therefore entered once and exited once.</para>
+/// <para>Messages go to the components of the collider's own object and, when its body sits on a parent, of the
+/// body's object too. They are sent after the whole step has been worked out, in the order the pairs were found,
+/// so a listener that destroys or moves things does not disturb the step.</para>
+/// </remarks>
+public sealed class PhysicsWorld : EngineSystem
+{
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly SpatialGrid grid = new(8f);
+    private readonly List<Collider> candidates = [];
+    private readonly List<ContactPair> pairs = [];
+    private readonly Dictionary<long, int> pairIndex = [];
+    private readonly List<ContactEvent> events = [];
+    private readonly uint[] layerMatrix = CreateLayerMatrix();
+    private int nextId = 1;
+    private int stepStamp;
+    private int queryStamp;
+    private int bodyVersion;
+    private bool structureDirty = true;
+    private int syncedAnyChange = -1;
+
+    /// <summary>Runs before the other systems in the FixedStep phase.</summary>
+    public override int Order => -100;
+
+    /// <summary>Pull on non-kinematic bodies that use gravity, in world units per second squared.</summary>
+    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>The side of a grid cell in world units (8 by default: a few car lengths).</summary>
+    public float cellSize
+    {
+        get => grid.CellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "a cell size is a positive number of world units");
+            }
+
+            grid.Clear();
+            grid.SetCellSize(value);
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].placement = GridPlacement.None;
+                colliders[i].reservedCells = 0;
+                colliders[i].shapeDirty = true;
+            }
+
+            structureDirty = true;
+        }
+    }
+
+    /// <summary>How many colliders take part (enabled on active objects).</summary>
+    public int colliderCount => colliders.Count;
+
+    /// <summary>How many overlapping pairs are current.</summary>
+    public int contactCount => pairs.Count;
+
+    /// <summary>How many grid cells hold colliders (for tools and tests).</summary>
+    public int occupiedCells => grid.OccupiedCells;
+
+    /// <summary>Stops (or restarts) contacts between two layers.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            layerMatrix[layerA] &= ~(1u << layerB);
+            layerMatrix[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            layerMatrix[layerA] |= 1u << layerB;
+            layerMatrix[layerB] |= 1u << layerA;
+        }
+    }
+
+    /// <summary>True when contacts between two layers are switched off.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (layerMatrix[layerA] & (1u << layerB)) == 0;
+    }
+
+    /// <summary>True when the two colliders overlapped at the last physics step and count as a contact.</summary>
+    public bool IsTouching(Collider a, Collider b) => pairIndex.ContainsKey(PairKey(a, b));
+
+    /// <summary>
+    /// Brings every collider's world shape and grid cells up to date with its transform. Physics steps and queries
+    /// call it themselves when something has moved; it costs one version check per collider.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        // PERF: a collider whose transform has not changed costs one integer comparison here.
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Refresh() || c.placement == GridPlacement.None)
+            {
+                grid.Place(c);
+                if (c.hasShape != c.reportedShape)
+                {
+                    c.reportedShape = c.hasShape;
+                    if (!c.hasShape)
+                    {
+                        Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
+                    }
+                }
+            }
+        }
+
+        structureDirty = false;
+        syncedAnyChange = Transform.AnyChange;
+    }
+
+    /// <summary>One physics step: bodies drift, shapes follow their transforms, contacts are found and reported.</summary>
+    public override void FixedStep()
+    {
+        var dt = Time.fixedDeltaTime;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Integrate(dt, gravity);
+        }
+
+        SyncTransforms();
+        FindContacts();
+        EndStaleContacts();
+        Dispatch();
+    }
+
+    /// <inheritdoc/>
+    public override void Shutdown()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].world = null;
+            colliders[i].placement = GridPlacement.None;
+            colliders[i].reservedCells = 0;
+            colliders[i].worldIndex = -1;
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].world = null;
+            bodies[i].worldIndex = -1;
+        }
+
+        colliders.Clear();
+        bodies.Clear();
+        grid.Clear();
+        pairs.Clear();
+        pairIndex.Clear();
+        events.Clear();
+    }
+
+    internal void MarkStructureDirty() => structureDirty = true;
+
+    internal void Register(Collider c)
+    {
+        if (c.world == this)
+        {
+            return;
+        }
+
+        c.world = this;
+        if (c.id == 0)
+        {
+            c.id = nextId++;
+        }
+
+        c.worldIndex = colliders.Count;
+        c.shapeDirty = true;
+        c.placement = GridPlacement.None;
+        colliders.Add(c);
+        structureDirty = true;
+
+        // PERF: room for a couple of contacts per collider is taken as colliders arrive, so a new peak of traffic
+        // contacts does not grow these lists in the middle of play.
+        if (pairs.Capacity < colliders.Count * 2)
+        {
+            pairs.EnsureCapacity(colliders.Count * 2);
+            pairIndex.EnsureCapacity(pairs.Capacity);
+            events.EnsureCapacity(pairs.Capacity * 2);
+        }
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.world != this)
+        {
+            return;
+        }
+
+        grid.Remove(c);
+        grid.Release(c);
+        var last = colliders[^1];
+        colliders[c.worldIndex] = last;
+        last.worldIndex = c.worldIndex;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.worldIndex = -1;
+        c.world = null;
+
+        // Its overlaps stay listed until the next step, which reports their end.
+        structureDirty = true;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.world == this)
+        {
+            return;
+        }
+
+        body.world = this;
+        body.worldIndex = bodies.Count;
+        bodies.Add(body);
+        bodyVersion++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (body.world != this)
+        {
+            return;
+        }
+
+        var last = bodies[^1];
+        bodies[body.worldIndex] = last;
+        last.worldIndex = body.worldIndex;
+        bodies.RemoveAt(bodies.Count - 1);
+        body.worldIndex = -1;
+        body.world = null;
+        bodyVersion++;
+    }
+
+    internal Rigidbody? BodyOf(Collider c)
+    {
+        var parent = (c.cachedTransform ?? c.transform).parent;
+        if (c.bodyVersion != bodyVersion || c.bodyParent != parent)
+        {
+            c.body = c.FindBody();
+            c.bodyVersion = bodyVersion;
+            c.bodyParent = parent;
+        }
+
+        return c.body;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, out RaycastHit hit)
+    {
+        hit = default;
+        return CastRay(origin, direction, maxDistance, layerMask, triggers, null, ref hit);
+    }
+
+    internal int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, List<RaycastHit> results)
+    {
+        results.Clear();
+        RaycastHit unused = default;
+        CastRay(origin, direction, maxDistance, layerMask, triggers, results, ref unused);
+
+        // Nearest first; the list is short, so an insertion sort keeps this free of allocations.
+        for (var i = 1; i < results.Count; i++)
+        {
+            var h = results[i];
+            var j = i - 1;
+            while (j >= 0 && results[j].distance > h.distance)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+
+            results[j + 1] = h;
+        }
+
+        return results.Count;
+    }
+
+    internal int OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggers triggers, List<Collider> results)
+    {
+        results.Clear();
+        if (!(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(center))
+        {
+            return 0;
+        }
+
+        SyncIfNeeded();
+        candidates.Clear();
+        var reach = new Vector3(radius);
+        grid.Query(center - reach, center + reach, ++queryStamp, candidates);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (Accepts(c, layerMask, triggers) && Overlap.SphereTouches(c, center, radius))
+            {
+                results.Add(c);
+            }
+        }
+
+        candidates.Clear();
+        return results.Count;
+    }
+
+    private void SyncIfNeeded()
+    {
+        if (structureDirty || syncedAnyChange != Transform.AnyChange)
+        {
+            SyncTransforms();
+        }
+    }
+
+    private void FindContacts()
+    {
+        stepStamp++;
+
+        // PERF: only colliders with a body look for partners, and only in the grid cells their bounds touch.
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            if (a.placement == GridPlacement.None)
+            {
+                continue;
+            }
+
+            var bodyA = BodyOf(a);
+            if (bodyA is null)
+            {
+                continue;
+            }
+
+            candidates.Clear();
+            grid.Query(a.boundsMin, a.boundsMax, ++queryStamp, candidates);
+            for (var k = 0; k < candidates.Count; k++)
+            {
+                var b = candidates[k];
+                if (b == a || !(a.isTrigger || b.isTrigger))
+                {
+                    continue;
+                }
+
+                var bodyB = BodyOf(b);
+
+                // Two bodies see each other twice; the pair is taken from the side with the lower id.
+                if (bodyB == bodyA || (bodyB is not null && b.id < a.id))
+                {
+                    continue;
+                }
+
+                if (!LayersCollide(a.gameObject.layer, b.gameObject.layer) || !Overlap.Test(a, b))
+                {
+                    continue;
+                }
+
+                Touch(a, b);
+            }
+        }
+
+        candidates.Clear();
+    }
+
+    private void Touch(Collider a, Collider b)
+    {
+        var key = PairKey(a, b);
+        if (pairIndex.TryGetValue(key, out var index))
+        {
+            var pair = pairs[index];
+            pair.stamp = stepStamp;
+            pairs[index] = pair;
+            events.Add(new ContactEvent(ContactKind.Stay, pair.a, pair.b));
+            return;
+        }
+
+        pairIndex.Add(key, pairs.Count);
+        pairs.Add(new ContactPair(a, b, key, stepStamp));
+        events.Add(new ContactEvent(ContactKind.Enter, a, b));
+    }
+
+    private void EndStaleContacts()
+    {
+        // Compacts the list in place so the remaining pairs keep the order they were found in.
+        var write = 0;
+        for (var read = 0; read < pairs.Count; read++)
+        {
+            var pair = pairs[read];
+            if (pair.stamp != stepStamp)
+            {
+                pairIndex.Remove(pair.key);
+                events.Add(new ContactEvent(ContactKind.Exit, pair.a, pair.b));
+                continue;
+            }
+
+            if (write != read)
+            {
+                pairs[write] = pair;
+                pairIndex[pair.key] = write;
+            }
+
+            write++;
+        }
+
+        pairs.RemoveRange(write, pairs.Count - write);
+    }
+
+    private void Dispatch()
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            Deliver(e.kind, e.a, e.b);
+            Deliver(e.kind, e.b, e.a);
+        }
+
+        events.Clear();
+    }
+
+    private static void Deliver(ContactKind kind, Collider self, Collider other)
+    {
+        var own = self.gameObject;
+        DeliverTo(own, kind, other);
+        var bodyObject = self.body?.gameObject;
+        if (bodyObject is not null && bodyObject != own)
+        {
+            DeliverTo(bodyObject, kind, other);
+        }
+    }
+
+    private static void DeliverTo(GameObject target, ContactKind kind, Collider other)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        // PERF: messages are per overlapping pair, not per object, so looking the listeners up on the spot is cheap.
+        var comps = target.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Enter when c is ITriggerEnter enter:
+                        enter.OnTriggerEnter(other);
+                        break;
+                    case ContactKind.Stay when c is ITriggerStay stay:
+                        stay.OnTriggerStay(other);
+                        break;
+                    case ContactKind.Exit when c is ITriggerExit exit:
+                        exit.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{c.GetType().Name}.OnTrigger{kind} on '{target.name}' threw {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+    }
+
+    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best)
+    {
+        var l = direction.Length();
+        if (!(l > 0f) || !float.IsFinite(l) || !IsFinite(origin) || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        SyncIfNeeded();
+        var dir = direction / l;
+        var stamp = ++queryStamp;
+        var bestDistance = maxDistance;
+        var found = false;
+
+        for (var i = 0; i < grid.Large.Count; i++)
+        {
+            var c = grid.Large[i];
+            c.queryStamp = stamp;
+            TestRay(c, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+        }
+
+        if (!grid.HasCells)
+        {
+            return found;
+        }
+
+        // Clip the ray to the occupied part of the grid, then walk its cells in order (3D DDA).
+        var cs = grid.CellSize;
+        var regionMin = new Vector3(grid.MinX, grid.MinY, grid.MinZ) * cs;
+        var regionMax = new Vector3(grid.MaxX + 1, grid.MaxY + 1, grid.MaxZ + 1) * cs;
+        if (!ClipToBox(origin, dir, regionMin, regionMax, maxDistance, out var tStart, out var tEnd))
+        {
+            return found;
+        }
+
+        var start = origin + (dir * tStart);
+        var x = Math.Clamp(grid.ToCell(start.X), grid.MinX, grid.MaxX);
+        var y = Math.Clamp(grid.ToCell(start.Y), grid.MinY, grid.MaxY);
+        var z = Math.Clamp(grid.ToCell(start.Z), grid.MinZ, grid.MaxZ);
+        Axis(origin.X, dir.X, x, cs, out var stepX, out var nextX, out var deltaX);
+        Axis(origin.Y, dir.Y, y, cs, out var stepY, out var nextY, out var deltaY);
+        Axis(origin.Z, dir.Z, z, cs, out var stepZ, out var nextZ, out var deltaZ);
+
+        while (true)
+        {
+            for (var node = grid.First(x, y, z); node >= 0; node = grid.Next(node))
+            {
+                var c = grid.At(node);
+                if (c.queryStamp == stamp)
+                {
+                    continue;
+                }
+
+                c.queryStamp = stamp;
+                TestRay(c, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+            }
+
+            var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+
+            // A hit inside this cell cannot be beaten by anything in the cells further along.
+            if ((all is null && found && bestDistance <= cellExit) || cellExit > tEnd)
+            {
+                return found;
+            }
+
+            if (nextX <= nextY && nextX <= nextZ)
+            {
+                x += stepX;
+                nextX += deltaX;
+                if (x < grid.MinX || x > grid.MaxX)
+                {
+                    return found;
+                }
+            }
+            else if (nextY <= nextZ)
+            {
+                y += stepY;
+                nextY += deltaY;
+                if (y < grid.MinY || y > grid.MaxY)
+                {
+                    return found;
+                }
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += deltaZ;
+                if (z < grid.MinZ || z > grid.MaxZ)
+                {
+                    return found;
+                }
+            }
+        }
+    }
+
+    private static void TestRay(Collider c, Vector3 origin, Vector3 dir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
+    {
+        if (!Accepts(c, layerMask, triggers))
+        {
+            return;
+        }
+
+        var limit = all is null ? bestDistance : maxDistance;
+        if (!c.RaycastShape(origin, dir, limit, out var distance, out var normal))
+        {
+            return;
+        }
+
+        var hit = new RaycastHit(c, origin + (dir * distance), normal, distance);
+        found = true;
+        if (all is not null)
+        {
+            all.Add(hit);
+            return;
+        }
+
+        if (distance <= bestDistance)
+        {
+            bestDistance = distance;
+            best = hit;
+        }
+    }
+
+    private static bool Accepts(Collider c, int layerMask, QueryTriggers triggers) =>
+        c.hasShape && (layerMask & (1 << c.gameObject.layer)) != 0 && !(c.isTrigger && triggers == QueryTriggers.Ignore);
+
+    private static void Axis(float origin, float dir, int cell, float cs, out int step, out float next, out float delta)
+    {
+        if (dir > 0f)
+        {
+            step = 1;
+            next = (((cell + 1) * cs) - origin) / dir;
+            delta = cs / dir;
+        }
+        else if (dir < 0f)
+        {
+            step = -1;
+            next = ((cell * cs) - origin) / dir;
+            delta = -cs / dir;
+        }
+        else
+        {
+            step = 0;
+            next = float.PositiveInfinity;
+            delta = float.PositiveInfinity;
+        }
+    }
+
+    private static bool ClipToBox(Vector3 origin, Vector3 dir, Vector3 min, Vector3 max, float maxDistance, out float tStart, out float tEnd)
+    {
+        tStart = 0f;
+        tEnd = maxDistance;
+        for (var i = 0; i < 3; i++)
+        {
+            var o = i == 0 ? origin.X : i == 1 ? origin.Y : origin.Z;
+            var d = i == 0 ? dir.X : i == 1 ? dir.Y : dir.Z;
+            var lo = i == 0 ? min.X : i == 1 ? min.Y : min.Z;
+            var hi = i == 0 ? max.X : i == 1 ? max.Y : max.Z;
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t1 = (lo - o) / d;
+            var t2 = (hi - o) / d;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+
+            tStart = MathF.Max(tStart, t1);
+            tEnd = MathF.Min(tEnd, t2);
+            if (tStart > tEnd)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool LayersCollide(int a, int b) => (uint)a < 32 && (uint)b < 32 && (layerMatrix[a] & (1u << b)) != 0;
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "a layer is 0 to 31");
+        }
+    }
+
+    private static uint[] CreateLayerMatrix()
+    {
+        var m = new uint[32];
+        Array.Fill(m, ~0u);
+        return m;
+    }
+
+    private enum ContactKind
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private record struct ContactPair(Collider a, Collider b, long key, int stamp);
+
+    private readonly record struct ContactEvent(ContactKind kind, Collider a, Collider b);
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace ClutchCity.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree drawn over the screen (screen-space overlay). Its rectangle covers the window; its units
+/// are the reference resolution's (1080 × 1920 portrait by default), scaled to the window by
+/// <see cref="screenMatchMode"/> (by default the whole reference area always fits). Canvases draw in ascending
+/// <see cref="sortingOrder"/>, so the highest one is on top and gets the pointer first. A canvas placed below
+/// another canvas is part of that tree; disabling it hides its part.
+/// World space of a screen canvas is window pixels with the origin at the bottom left and +Y up.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private RectTransform? rectTransformValue;
+    private bool registered;
+
+    /// <summary>Draw order among root canvases: higher draws later, on top.</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>The design size in canvas units; the canvas is scaled so this fits the window.</summary>
+    public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>How the reference resolution is fitted to the window.</summary>
+    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.Expand;
+
+    /// <summary>For <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
+    public float matchWidthOrHeight { get; set; }
+
+    /// <summary>The canvas's rectangle (added when missing).</summary>
+    public RectTransform rectTransform
+    {
+        get
+        {
+            if (rectTransformValue is null)
+            {
+                rectTransformValue = RectTransform.Of(gameObject);
+                rectTransformValue.canvas ??= this;
+            }
+
+            return rectTransformValue;
+        }
+    }
+
+    /// <summary>Window pixels per canvas unit, from the current window size.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            float w = Screen.width, h = Screen.height;
+            var rw = MathF.Max(1f, referenceResolution.X);
+            var rh = MathF.Max(1f, referenceResolution.Y);
+            return screenMatchMode switch
+            {
+                ScreenMatchMode.Shrink => MathF.Max(w / rw, h / rh),
+                ScreenMatchMode.MatchWidthOrHeight => MathF.Pow(
+                    2f,
+                    Mathf.LerpUnclamped(MathF.Log2(w / rw), MathF.Log2(h / rh), Mathf.Clamp01(matchWidthOrHeight))),
+                _ => MathF.Min(w / rw, h / rh),
+            };
+        }
+    }
+
+    /// <summary>The canvas area in canvas units (the window divided by the scale factor).</summary>
+    public Vector2 size
+    {
+        get
+        {
+            var s = scaleFactor;
+            return new Vector2(Screen.width / s, Screen.height / s);
+        }
+    }
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool isRootCanvas => FindParentCanvas() is null;
+
+    /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = c.FindParentCanvas(); p is not null; p = p.FindParentCanvas())
+            {
+                c = p;
+            }
+
+            return c;
+        }
+    }
+
+    /// <summary>Registers with the UI system. Called when the component becomes enabled.</summary>
+    protected internal override void OnEnable()
+    {
+        _ = rectTransform;
+        Runtime.GetSystem<UISystem>().Register(this);
+        registered = true;
+    }
+
+    /// <summary>Leaves the UI system. Called when the component is disabled or destroyed.</summary>
+    protected internal override void OnDisable()
+    {
+        if (registered)
+        {
+            Runtime.FindSystem<UISystem>()?.Unregister(this);
+            registered = false;
+        }
+    }
+
+    /// <summary>Drops the link from the rectangle. Called on destruction.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (rectTransformValue is not null && rectTransformValue.canvas == this)
+        {
+            rectTransformValue.canvas = null;
+        }
+    }
+
+    internal bool IsRootFor(RectTransform rt) => rt.canvas == this && isRootCanvas;
+
+    /// <summary>Sizes the root rectangle to the window and places the canvas so world space is window pixels.</summary>
+    internal void ApplyRoot(RectTransform rt)
+    {
+        var s = scaleFactor;
+        rt.SetDriven(new Vector2(Screen.width / s, Screen.height / s));
+        var t = transform;
+        var wanted = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
+        if (t.position != wanted)
+        {
+            t.position = wanted;
+        }
+
+        if (t.rotation != Quaternion.Identity)
+        {
+            t.rotation = Quaternion.Identity;
+        }
+
+        var parentScale = t.parent?.lossyScale ?? Vector3.One;
+        var scale = new Vector3(
+            s / (parentScale.X == 0f ? 1f : parentScale.X),
+            s / (parentScale.Y == 0f ? 1f : parentScale.Y),
+            1f);
+        if (t.localScale != scale)
+        {
+            t.localScale = scale;
+        }
+    }
+
+    private Canvas? FindParentCanvas()
+    {
+        for (var p = transform.parent; p is not null; p = p.parent)
+        {
+            var c = p.gameObject.GetComponent<Canvas>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,56 @@
+namespace ClutchCity.Engine.UI;
+
+/// <summary>A list of actions taking two values (a carousel's new and previous index), with the rules of <see cref="UiEvent"/>.</summary>
+public sealed class UiEvent<T1, T2>
+{
+    // PERF: copy-on-write array, so Invoke iterates without allocating or locking.
+    private Action<T1, T2>[] listeners = [];
+
+    /// <summary>How many listeners there are.</summary>
+    public int Count => listeners.Length;
+
+    /// <summary>Adds a listener at the end.</summary>
+    public void AddListener(Action<T1, T2> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        var next = new Action<T1, T2>[listeners.Length + 1];
+        listeners.CopyTo(next, 0);
+        next[^1] = listener;
+        listeners = next;
+    }
+
+    /// <summary>Removes the last registration of a listener, if any.</summary>
+    public void RemoveListener(Action<T1, T2> listener)
+    {
+        var i = Array.LastIndexOf(listeners, listener);
+        if (i < 0)
+        {
+            return;
+        }
+
+        var next = new Action<T1, T2>[listeners.Length - 1];
+        Array.Copy(listeners, 0, next, 0, i);
+        Array.Copy(listeners, i + 1, next, i, listeners.Length - i - 1);
+        listeners = next;
+    }
+
+    /// <summary>Removes every listener.</summary>
+    public void RemoveAllListeners() => listeners = [];
+
+    /// <summary>Runs every listener in the order added.</summary>
+    public void Invoke(T1 first, T2 second)
+    {
+        var snapshot = listeners;
+        for (var i = 0; i < snapshot.Length; i++)
+        {
+            try
+            {
+                snapshot[i](first, second);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"UI listener threw {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+
+namespace ClutchCity;
+
+/// <summary>Reads the executable's command line (<c>--name value</c> or <c>--name=value</c>).</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code of a run refused because of its command line.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>The text printed by <c>--help</c>.</summary>
+    public const string HelpText =
+        """
+        ClutchCity - a city driving game with a manual gearbox.
+
+        Usage: ClutchCity [options]
+
+          --data-dir DIR         folder of the save store and other per-user files
+          --level N              start at level N (1 or more)
+          --autoplay             a scripted driver plays the levels
+          --headless             no window: the game runs at a fixed step as fast as it can
+          --frames N             stop after N frames
+          --seconds S            stop after S seconds
+          --screenshot PATH      write a PNG of the last frame (window only)
+          --seed N               seed of the random generator, to replay a run
+          --remote-config SRC    remote configuration from a URL or a file
+          --mute                 no sound
+          --demo                 open the demo street scene
+          --help                 show this text
+
+        Keys in the window: F11 full screen, F12 screenshot into the data folder, F3 frame statistics.
+        """;
+
+    /// <summary>Reads the arguments; never throws on bad input, the problem is in the result.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                return Fail($"unexpected argument '{arg}'");
+            }
+
+            string name;
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+
+            if (!seen.Add(name))
+            {
+                return Fail($"{name} is given more than once");
+            }
+
+            if (IsFlag(name))
+            {
+                if (inlineValue is not null)
+                {
+                    return Fail($"{name} takes no value");
+                }
+
+                options = name switch
+                {
+                    "--autoplay" => options with { Autoplay = true },
+                    "--headless" => options with { Headless = true },
+                    "--mute" => options with { Mute = true },
+                    "--demo" => options with { Demo = true },
+                    _ => options with { Help = true },
+                };
+                continue;
+            }
+
+            if (!TakesValue(name))
+            {
+                return Fail($"unknown option '{name}'");
+            }
+
+            string value;
+            if (inlineValue is not null)
+            {
+                value = inlineValue;
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return Fail($"{name} needs a value");
+            }
+
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                return Fail($"{name} needs a value");
+            }
+
+            string? error;
+            (options, error) = Apply(options, name, value);
+            if (error is not null)
+            {
+                return Fail(error);
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return Fail("--screenshot needs a window and cannot be used with --headless");
+        }
+
+        return new CommandLineResult(options, null);
+    }
+
+    private static bool IsFlag(string name) => name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--help";
+
+    private static bool TakesValue(string name) =>
+        name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config";
+
+    private static (CommandLineOptions Options, string? Error) Apply(CommandLineOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                return (options with { DataDirectory = value }, null);
+            case "--remote-config":
+                return (options with { RemoteConfig = value }, null);
+            case "--screenshot":
+                return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                    ? (options with { ScreenshotPath = value }, null)
+                    : (options, $"--screenshot needs a path ending in .png, got '{value}'");
+            case "--level":
+                return TryWhole(value, 1, out var level)
+                    ? (options with { Level = level }, null)
+                    : (options, $"--level needs a whole number of at least 1, got '{value}'");
+            case "--frames":
+                return TryWhole(value, 1, out var frames)
+                    ? (options with { Frames = frames }, null)
+                    : (options, $"--frames needs a whole number of at least 1, got '{value}'");
+            case "--seed":
+                return TryWhole(value, int.MinValue, out var seed)
+                    ? (options with { Seed = seed }, null)
+                    : (options, $"--seed needs a whole number, got '{value}'");
+            default:
+                return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) &&
+                       double.IsFinite(seconds) && seconds > 0
+                    ? (options with { Seconds = seconds }, null)
+                    : (options, $"--seconds needs a number of seconds above 0, got '{value}'");
+        }
+    }
+
+    private static bool TryWhole(string text, int minimum, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= minimum;
+
+    private static CommandLineResult Fail(string error) => new(new CommandLineOptions(), error);
+}

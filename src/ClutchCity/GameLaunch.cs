@@ -1,0 +1,77 @@
+using ClutchCity.Content;
+using ClutchCity.Content.Demo;
+using ClutchCity.Engine;
+using ClutchCity.Engine.Services;
+
+namespace ClutchCity;
+
+/// <summary>Puts the command line into the runtime and opens the first scene. Called by both hosts after reset.</summary>
+public static class GameLaunch
+{
+    /// <summary>
+    /// Fills <see cref="LaunchOptions"/>, seeds the random generator, sets the build list (with the demo street
+    /// reachable as "Demo") and asks for the first scene, which opens at the end of the first frame.
+    /// </summary>
+    public static void Start(CommandLineOptions options, string dataDirectory)
+    {
+        LaunchOptions.Clear();
+        LaunchOptions.StartLevel = options.Level;
+        LaunchOptions.Autoplay = options.Autoplay;
+        LaunchOptions.Headless = options.Headless;
+        LaunchOptions.Mute = options.Mute;
+        LaunchOptions.RemoteConfigSource = options.RemoteConfig;
+        LaunchOptions.DataDirectory = dataDirectory;
+
+        StartServices(options, dataDirectory);
+
+        // Without --seed the run still gets a seed it can be replayed with, and says which.
+        var seed = options.Seed ?? (Environment.TickCount & int.MaxValue);
+        GameRandom.Reseed(seed);
+        Log.Info($"Random seed {seed} (replay with --seed {seed})");
+
+        SceneManager.SetBuildList(BuildList());
+        if (options.Demo)
+        {
+            SceneManager.LoadScene(DemoStreetScene.SceneName);
+        }
+        else
+        {
+            SceneManager.LoadScene(0);
+        }
+    }
+
+    /// <summary>
+    /// The desktop services (save store, adverts, remote configuration, analytics...). When they cannot start,
+    /// the run goes on with in-memory services and says that progress is not kept.
+    /// </summary>
+    private static void StartServices(CommandLineOptions options, string dataDirectory)
+    {
+        try
+        {
+            Platform.UseDesktop(dataDirectory, new DesktopPlatformOptions
+            {
+                RemoteConfigSource = options.RemoteConfig,
+
+                // Nobody is there to close an advert in a headless or scripted run.
+                AutoCloseAdverts = options.Headless || options.Autoplay,
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            Log.Error($"Desktop services could not start ({e.Message}); this run uses in-memory services and keeps no progress");
+            Platform.UseTestDoubles();
+        }
+    }
+
+    /// <summary>The game's build list, with the demo street added at the end when the game does not list it.</summary>
+    public static List<SceneDefinition> BuildList()
+    {
+        var list = new List<SceneDefinition>(GameScenes.BuildList());
+        if (list.FindIndex(static s => s.Name == DemoStreetScene.SceneName) < 0)
+        {
+            list.Add(DemoStreetScene.Definition);
+        }
+
+        return list;
+    }
+}

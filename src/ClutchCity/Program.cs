@@ -1,0 +1,50 @@
+using ClutchCity;
+using ClutchCity.Desktop;
+using ClutchCity.Engine.Services;
+
+var parsed = CommandLine.Parse(args);
+if (Array.IndexOf(args, "--help") >= 0 || (parsed.IsValid && parsed.Options.Help))
+{
+    Console.WriteLine(CommandLine.HelpText);
+    return 0;
+}
+
+if (!parsed.IsValid)
+{
+    Console.Error.WriteLine($"ClutchCity: {parsed.Error}");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return CommandLine.UsageExitCode;
+}
+
+var options = parsed.Options;
+if (!options.Headless && DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    Console.Error.WriteLine($"ClutchCity: {noDisplay}");
+    return DisplayCheck.NoDisplayExitCode;
+}
+
+var dataDirectory = DataFolder.Prepare(options.DataDirectory, out var dataError);
+if (dataDirectory is null)
+{
+    Console.Error.WriteLine($"ClutchCity: {dataError}");
+    return CommandLine.UsageExitCode;
+}
+
+if (options.Headless)
+{
+    var headlessCode = HeadlessRun.Run(options, dataDirectory);
+    Platform.Shutdown();
+    return headlessCode;
+}
+
+var settings = new WindowSettings
+{
+    FrameLimit = options.Frames,
+    SecondsLimit = options.Seconds,
+    ScreenshotPath = options.ScreenshotPath,
+    ScreenshotFolder = Path.Combine(dataDirectory, "screenshots"),
+    Mute = options.Mute,
+};
+var code = WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory));
+Platform.Shutdown();
+return code;

@@ -1,0 +1,95 @@
+using ClutchCity.Engine.UI;
+
+namespace ClutchCity.Engine.Tests.UI;
+
+public sealed class RichTextTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Runs as "text|size|colour|b", breaks as "/".</summary>
+    private static string Describe(string source)
+    {
+        var runs = new List<TextRun>();
+        RichText.Parse(source, runs);
+        return string.Join(" ", runs.Select(r => r.isLineBreak ? "/" : $"{r.text}|{r.size}|{(r.hasColor ? r.color.ToHex() : "-")}|{(r.bold ? "b" : "")}"));
+    }
+
+    [Theory]
+    [InlineData("42<br><size=10>km/h</size>", "42|0|-| / km/h|10|-|")]
+    [InlineData("NEXT<BR>AREA", "NEXT|0|-| / AREA|0|-|")]
+    [InlineData("a<b>b<color=#FF0000>c</color></b>d", "a|0|-| b|0|-|b c|0|#FF0000|b d|0|-|")]
+    [InlineData("<size=50>x<size=20>y</size>z</size>", "x|50|-| y|20|-| z|50|-|")]
+    [InlineData("line1\nline2", "line1|0|-| / line2|0|-|")]
+    [InlineData("<color=#00FF0080>half</color>", "half|0|#00FF0080|")]
+    public void The_subset_becomes_styled_runs(string source, string expected) =>
+        Assert.Equal(expected, Describe(source));
+
+    [Theory]
+    [InlineData("+100 <sprite=0>")]
+    [InlineData("<i>tilted</i>")]
+    [InlineData("<size=big>x")]
+    [InlineData("<color=red>x")]
+    [InlineData("a < b > c")]
+    [InlineData("unclosed <b")]
+    public void Unknown_tags_and_unreadable_values_stay_in_the_text(string source)
+    {
+        var runs = new List<TextRun>();
+        RichText.Parse(source, runs);
+        Assert.Equal(source, string.Concat(runs.Select(r => r.text)));
+        Assert.All(runs, r => Assert.False(r.bold || r.hasColor || r.size > 0f));
+    }
+
+    [Fact]
+    public void Stray_closing_tags_are_dropped_without_unbalancing_the_styles()
+    {
+        Assert.Equal("a|0|-| b|0|-|b", Describe("a</b></size></color><b>b"));
+    }
+
+    [Fact]
+    public void Labels_wrap_words_break_lines_and_align_in_their_rectangle()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+
+        // 10 units a character at size 20 with a 0.5 advance: "aaa bbb" is 70 wide, the rectangle 50.
+        Text.Measurer = new ApproximateTextMeasurer { Advance = 0.5f, BoldAdvance = 0.5f, LineSpacing = 1f };
+        try
+        {
+            var label = UiBuilder.Text(canvas.transform, "Label", "aaa bbb<br>c", 20f, Anchors.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(50f, 100f), TextAnchor.MiddleRight);
+
+            var layout = label.Layout.Select(r => $"{r.text}@{r.x},{r.y}").ToArray();
+
+            // Three lines of 20 in a 100-high box, centred vertically: the first top is at 20. Right aligned in 50.
+            Assert.Equal(["aaa@20,20", "bbb@20,40", "c@40,60"], layout);
+            Assert.Equal(70f, label.preferredWidth);
+            Assert.Equal(60f, label.preferredHeight);
+        }
+        finally
+        {
+            Text.Measurer = new ApproximateTextMeasurer();
+        }
+    }
+
+    [Fact]
+    public void Runs_of_different_sizes_share_the_bottom_of_their_line_and_keep_their_colour()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        Text.Measurer = new ApproximateTextMeasurer { Advance = 0.5f, BoldAdvance = 0.5f, LineSpacing = 1f };
+        try
+        {
+            var label = UiBuilder.Text(canvas.transform, "Speed", "42<size=10><color=#FF0000>km/h</color></size>", 40f, Anchors.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 40f), TextAnchor.UpperLeft);
+            host.Step();
+
+            var runs = label.Layout;
+            Assert.Equal(new[] { (0f, 0f, 40f), (40f, 30f, 10f) }, runs.Select(r => (r.x, r.y, r.fontSize)).ToArray());
+            var item = Runtime.GetSystem<UISystem>().DrawList[0];
+            Assert.Equal(Color.Red, item.RunColor(runs[1]));
+            Assert.Equal(Color.White, item.RunColor(runs[0]));
+        }
+        finally
+        {
+            Text.Measurer = new ApproximateTextMeasurer();
+        }
+    }
+}
