@@ -1,6 +1,7 @@
 using ClutchCity.Content;
 using ClutchCity.Content.Demo;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Services;
 
 namespace ClutchCity;
 
@@ -21,6 +22,8 @@ public static class GameLaunch
         LaunchOptions.RemoteConfigSource = options.RemoteConfig;
         LaunchOptions.DataDirectory = dataDirectory;
 
+        StartServices(options, dataDirectory);
+
         // Without --seed the run still gets a seed it can be replayed with, and says which.
         var seed = options.Seed ?? (Environment.TickCount & int.MaxValue);
         GameRandom.Reseed(seed);
@@ -34,6 +37,29 @@ public static class GameLaunch
         else
         {
             SceneManager.LoadScene(0);
+        }
+    }
+
+    /// <summary>
+    /// The desktop services (save store, adverts, remote configuration, analytics...). When they cannot start,
+    /// the run goes on with in-memory services and says that progress is not kept.
+    /// </summary>
+    private static void StartServices(CommandLineOptions options, string dataDirectory)
+    {
+        try
+        {
+            Platform.UseDesktop(dataDirectory, new DesktopPlatformOptions
+            {
+                RemoteConfigSource = options.RemoteConfig,
+
+                // Nobody is there to close an advert in a headless or scripted run.
+                AutoCloseAdverts = options.Headless || options.Autoplay,
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            Log.Error($"Desktop services could not start ({e.Message}); this run uses in-memory services and keeps no progress");
+            Platform.UseTestDoubles();
         }
     }
 

@@ -1,5 +1,6 @@
 using ClutchCity;
 using ClutchCity.Desktop;
+using ClutchCity.Engine.Services;
 
 var parsed = CommandLine.Parse(args);
 if (Array.IndexOf(args, "--help") >= 0 || (parsed.IsValid && parsed.Options.Help))
@@ -31,7 +32,9 @@ if (dataDirectory is null)
 
 if (options.Headless)
 {
-    return HeadlessRun.Run(options, dataDirectory);
+    var headlessCode = HeadlessRun.Run(options, dataDirectory);
+    Platform.Shutdown();
+    return headlessCode;
 }
 
 var settings = new WindowSettings
@@ -42,4 +45,6 @@ var settings = new WindowSettings
     ScreenshotFolder = Path.Combine(dataDirectory, "screenshots"),
     Mute = options.Mute,
 };
-return WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory));
+var code = WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory));
+Platform.Shutdown();
+return code;

@@ -218,6 +218,9 @@ public static class DemoStreetScene
         var control = root.AddComponent<DemoTrafficLight>();
         control.lamps = lamps;
         control.litColors = lit;
+
+        // The light turns as the car first comes up to it, so the street opens on the car waiting at red.
+        control.startClock = 5.5f;
         return control;
     }
 
@@ -270,8 +273,8 @@ public static class DemoStreetScene
         smoke.startLifetime = new FloatRange(0.7f, 1.1f);
         smoke.startSpeed = new FloatRange(0.6f, 1.2f);
         smoke.startSize = new FloatRange(0.14f, 0.22f);
-        smoke.endSizeScale = 3.2f;
-        smoke.startColor = new Color(0.5f, 0.5f, 0.53f, 0.42f);
+        smoke.endSizeScale = 2.6f;
+        smoke.startColor = new Color(0.42f, 0.42f, 0.45f, 0.3f);
         smoke.endColor = new Color(0.75f, 0.75f, 0.78f, 0f);
         smoke.gravityModifier = -0.03f;
         smoke.playOnAwake = true;
