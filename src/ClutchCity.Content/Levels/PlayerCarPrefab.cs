@@ -71,6 +71,7 @@ internal static class PlayerCarPrefab
         rearCamera.depth = -1f;
         rearCamera.fieldOfView = 55f;
         rearCamera.farClipPlane = 400f;
-        return new PlayerCarParts(root, car, limiter, follower, camera, rearTexture);
+        rearCamera.enabled = false;
+        return new PlayerCarParts(root, car, limiter, follower, camera, rearCamera, rearTexture);
     }
 }

@@ -291,7 +291,8 @@ public sealed class CarController : Component, IUpdate
         }
 
         speed -= dt * deceleration;
-        if (g != CarMath.Neutral && speed > CarMath.OverRevSpeed(g, maxSpeedPerGear))
+        // A table without an entry after the gear has no over-rev bound for it (level files always have one).
+        if (g != CarMath.Neutral && g + 1 < maxSpeedPerGear.Count && speed > CarMath.OverRevSpeed(g, maxSpeedPerGear))
         {
             KillRumble();
             GameFail(FailTypes.Gear);
