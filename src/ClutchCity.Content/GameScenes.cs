@@ -9,10 +9,10 @@ namespace ClutchCity.Content;
 public static class GameScenes
 {
     /// <summary>
-    /// The levels in play order (practice yards until the driving levels are built from their files). The level
+    /// The levels in play order (the driving levels, one per level file). The level
     /// manager's list is made from these.
     /// </summary>
-    public static IReadOnlyList<GameLevel> Levels() => PlaceholderLevels.All;
+    public static IReadOnlyList<GameLevel> Levels() => Content.Levels.LevelScenes.Levels();
 
     /// <summary>The level manager's list: one entry per level, referring to its scene by name.</summary>
     public static List<LevelData> LevelDatas()

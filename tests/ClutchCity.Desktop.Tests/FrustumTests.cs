@@ -1,3 +1,4 @@
+using ClutchCity.Engine.Physics;
 using System.Numerics;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Rendering;

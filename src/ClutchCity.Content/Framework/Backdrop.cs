@@ -9,10 +9,10 @@ public static class Backdrop
 {
     // Building widths and heights across the screen, left to right (canvas units).
     private static readonly (float Width, float Height)[] Front =
-        [(150, 430), (120, 560), (170, 380), (110, 700), (160, 500), (130, 620), (180, 420), (120, 540), (150, 470)];
+        [(150, 190), (120, 250), (170, 170), (110, 290), (160, 210), (130, 260), (180, 180), (120, 240), (150, 200)];
 
     private static readonly (float Width, float Height)[] Back =
-        [(200, 620), (160, 760), (220, 560), (180, 880), (210, 690), (170, 800), (230, 600)];
+        [(200, 260), (160, 320), (220, 240), (180, 340), (210, 280), (170, 330), (230, 250)];
 
     /// <summary>Fills <paramref name="parent"/> (a canvas) with the backdrop; the skyline stands on the road at <paramref name="groundY"/>.</summary>
     public static void Build(Transform parent, float groundY = 360f)
@@ -44,7 +44,7 @@ public static class Backdrop
             total += b.Width;
         }
 
-        var holder = UiBuilder.Rect(parent, name, Anchors.Bottom, new Vector2(shift, groundY), new Vector2(total, 1f), Anchors.Bottom).transform;
+        var holder = UiBuilder.Rect(parent, name, Anchors.Bottom, new Vector2(shift, groundY), new Vector2(total, 1f), pivot: Anchors.Bottom).transform;
         var x = -total / 2f;
         for (var i = 0; i < buildings.Length; i++)
         {
@@ -62,7 +62,7 @@ public static class Backdrop
     private static void Windows(Transform building, float width, float height, int seed)
     {
         var cols = Math.Max(1, (int)((width - 30f) / 36f));
-        var rows = (int)((height - 60f) / 56f);
+        var rows = (int)((height - 40f) / 50f);
         for (var r = 0; r < rows; r++)
         {
             for (var c = 0; c < cols; c++)
@@ -74,7 +74,7 @@ public static class Backdrop
                 }
 
                 var px = -((cols - 1) * 36f / 2f) + (c * 36f);
-                UiBuilder.Image(building, "Window", Anchors.Bottom, new Vector2(px, 40f + (r * 56f)), new Vector2(18f, 26f), ScreenStyle.Window, null, Anchors.Bottom);
+                UiBuilder.Image(building, "Window", Anchors.Bottom, new Vector2(px, 30f + (r * 50f)), new Vector2(18f, 26f), ScreenStyle.Window, null, Anchors.Bottom);
             }
         }
     }

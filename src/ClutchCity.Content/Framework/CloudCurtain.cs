@@ -49,7 +49,7 @@ public static class CloudCurtain
 
     private static Cloud BuildCloud(Transform parent, string name, bool fromLeft, int row)
     {
-        var rt = UiBuilder.Rect(parent, name, Anchors.Center, Vector2.Zero, new Vector2(CloudWidth, 560f), Anchors.Center);
+        var rt = UiBuilder.Rect(parent, name, Anchors.Center, Vector2.Zero, new Vector2(CloudWidth, 560f), pivot: Anchors.Center);
         var cloud = rt.gameObject.AddComponent<Cloud>();
 
         // The edge facing the middle of the screen is the cloud's puffy front.
@@ -62,8 +62,8 @@ public static class CloudCurtain
 
     private static void Puffs(Transform parent, string name, Color colour, float front, float phase, Vector2 shift)
     {
-        var layer = UiBuilder.Rect(parent, name, Anchors.Center, shift, new Vector2(CloudWidth, 560f), Anchors.Center).transform;
-        UiBuilder.Image(layer, "Core", Anchors.Center, new Vector2(-front * 120f, 0f), new Vector2(CloudWidth - 240f, 400f), colour, SpriteShapes.RoundedRectangle(64));
+        var layer = UiBuilder.Rect(parent, name, Anchors.Center, shift, new Vector2(CloudWidth, 560f), pivot: Anchors.Center).transform;
+        UiBuilder.Image(layer, "Core", Anchors.Center, new Vector2(-front * 120f, 0f), new Vector2(CloudWidth - 240f, 500f), colour, SpriteShapes.RoundedRectangle(64));
 
         var circle = SpriteShapes.Circle(256);
 

@@ -23,14 +23,14 @@ public static class GarageRoomScene
     private static void Build(Scene _)
     {
         FrameworkPrefabs.LevelManager();
-        FrameworkPrefabs.CameraAndSun(new Vector3(0f, 2.6f, -7.5f), new Vector3(0f, 0.8f, 0f), Color.FromHex("#22324A"), 42f);
+        FrameworkPrefabs.CameraAndSun(new Vector3(0f, 4.2f, -12f), new Vector3(0f, 1.8f, 0f), Color.FromHex("#22324A"), 40f);
 
         var floor = new GameObject("Floor");
         floor.AddComponent<MeshRenderer>().Set(Primitives.Plane(40f, 40f), new Material(Color.FromHex("#2E3D55"), "Floor"));
         var platform = new GameObject("Platform");
         platform.transform.position = new Vector3(0f, 0.08f, 0f);
         platform.transform.localScale = new Vector3(6.4f, 0.16f, 6.4f);
-        platform.AddComponent<MeshRenderer>().Set(Primitives.Cylinder(0.5f, 1f, 40), new Material(Color.FromHex("#C9D3E0"), "Platform"));
+        platform.AddComponent<MeshRenderer>().Set(Primitives.Cylinder(0.5f, 1f, 40), new Material(Color.FromHex("#7F93B0"), "Platform"));
 
         var turntable = new GameObject("Turntable");
         turntable.transform.position = new Vector3(0f, 0.16f, 0f);
@@ -45,9 +45,9 @@ public static class GarageRoomScene
         if (EquippedCar.Find(GameCatalogue.Current) is { } equipped)
         {
             CarModelBuilder.Build(equipped.Skin.model ?? CarModelBuilder.Plain(ScreenStyle.Yellow), turntable.transform, "Car");
-            var name = UiBuilder.Text(ui, "CarName", equipped.Car.description, 72f, Anchors.Bottom, new Vector2(0f, 520f), new Vector2(1000f, 100f), TextAnchor.MiddleCenter, equipped.Car.descriptionColor);
+            var name = UiBuilder.Text(ui, "CarName", equipped.Car.description, 72f, Anchors.Top, new Vector2(0f, -380f), new Vector2(1000f, 100f), TextAnchor.MiddleCenter, equipped.Car.descriptionColor);
             name.bold = true;
-            UiBuilder.Text(ui, "SkinName", equipped.Skin.name.ToUpperInvariant(), 44f, Anchors.Bottom, new Vector2(0f, 440f), new Vector2(1000f, 70f), TextAnchor.MiddleCenter, Color.White);
+            UiBuilder.Text(ui, "SkinName", equipped.Skin.name.ToUpperInvariant(), 44f, Anchors.Top, new Vector2(0f, -470f), new Vector2(1000f, 70f), TextAnchor.MiddleCenter, Color.White);
         }
 
         FrameworkPrefabs.BackButton(ui);

@@ -26,15 +26,15 @@ public static class LevelSelectorScene
 
         var canvas = UiBuilder.Canvas("CanvasLevelSelector");
         Backdrop.Build(canvas.transform, groundY: 300f);
-        TitleArt.Title(canvas.transform, -330f);
-        UiBuilder.Text(canvas.transform, "Tagline", "HOLD THE CLUTCH. FIND YOUR GEAR.", 40f, Anchors.Top, new Vector2(0f, -640f), new Vector2(1000f, 60f), TextAnchor.MiddleCenter, ScreenStyle.Navy);
-        TitleArt.GearGate(canvas.transform, -900f, 320f);
+        TitleArt.Title(canvas.transform, -290f);
+        UiBuilder.Text(canvas.transform, "Tagline", "HOLD THE CLUTCH. FIND YOUR GEAR.", 40f, Anchors.Top, new Vector2(0f, -630f), new Vector2(1000f, 60f), TextAnchor.MiddleCenter, ScreenStyle.Navy);
+        TitleArt.GearGate(canvas.transform, -845f, 280f);
 
         var selector = new GameObject("LevelSelector").AddComponent<LevelSelector>();
         selector.animationCurve = ProgressCurve.Loading;
-        selector.slider = LoadingBar(canvas.transform, new Vector2(0f, -1260f));
+        selector.slider = LoadingBar(canvas.transform, new Vector2(0f, -1115f));
 
-        UiBuilder.Text(canvas.transform, "Tip", "TIP: REVERSE ONLY WHEN THE CAR HAS STOPPED", 34f, Anchors.Top, new Vector2(0f, -1400f), new Vector2(1000f, 60f), TextAnchor.MiddleCenter, Color.White);
+        UiBuilder.Text(canvas.transform, "Tip", "TIP: REVERSE ONLY WHEN THE CAR HAS STOPPED", 34f, Anchors.Top, new Vector2(0f, -1215f), new Vector2(1000f, 60f), TextAnchor.MiddleCenter, ScreenStyle.Navy);
 
         CloudCurtain.Build();
     }
@@ -42,7 +42,7 @@ public static class LevelSelectorScene
     /// <summary>The loading bar: a dark rounded track with a yellow-to-orange fill and a "LOADING" label above.</summary>
     public static Slider LoadingBar(Transform parent, Vector2 position)
     {
-        var label = UiBuilder.Text(parent, "LoadingLabel", "LOADING", 48f, Anchors.Top, position + new Vector2(0f, 90f), new Vector2(BarWidth, 70f), TextAnchor.MiddleCenter, Color.White);
+        var label = UiBuilder.Text(parent, "LoadingLabel", "LOADING", 48f, Anchors.Top, position + new Vector2(0f, 80f), new Vector2(BarWidth, 70f), TextAnchor.MiddleCenter, Color.White);
         label.bold = true;
 
         var frame = UiBuilder.Image(parent, "BarFrame", Anchors.Top, position, new Vector2(BarWidth + 24f, 84f), Color.White, SpriteShapes.RoundedRectangle(42));

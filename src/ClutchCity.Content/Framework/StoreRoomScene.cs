@@ -34,7 +34,7 @@ public static class StoreRoomScene
         for (var i = 0; i < Categories.Length; i++)
         {
             var (key, title) = Categories[i];
-            Row(ui, title, Equipped(catalogue.Parts(key), CatalogueRules.EquippedIndex(key)), -520f - (i * 360f));
+            Row(ui, title, Equipped(catalogue.Parts(key), CatalogueRules.EquippedIndex(key)), -620f - (i * 360f));
         }
 
         FrameworkPrefabs.BackButton(ui);

@@ -17,7 +17,7 @@ public static class TitleArt
     /// <summary>An H-shaped five-speed gate with a knob in first gear, centred at <paramref name="y"/> from the top.</summary>
     public static void GearGate(Transform parent, float y, float size = 300f)
     {
-        var gate = UiBuilder.Rect(parent, "GearGate", Anchors.Top, new Vector2(0f, y), new Vector2(size, size), Anchors.Center).transform;
+        var gate = UiBuilder.Rect(parent, "GearGate", Anchors.Top, new Vector2(0f, y), new Vector2(size, size), pivot: Anchors.Center).transform;
         UiBuilder.Image(gate, "Plate", Anchors.Center, Vector2.Zero, new Vector2(size, size), new Color(0.11f, 0.16f, 0.25f, 0.85f), SpriteShapes.RoundedRectangle(48));
         var slot = new Color(0.04f, 0.06f, 0.1f);
         var third = size * 0.28f;

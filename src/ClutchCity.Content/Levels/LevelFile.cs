@@ -5,7 +5,7 @@ namespace ClutchCity.Content.Levels;
 /// field is optional here so the validator can name the one that is missing; <see cref="LevelLoader"/> turns a
 /// valid file into a <see cref="LevelDefinition"/>.
 /// </summary>
-public sealed class LevelFile
+public sealed partial class LevelFile
 {
     public int? number { get; set; }
 

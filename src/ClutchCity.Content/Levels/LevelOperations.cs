@@ -1,8 +1,10 @@
+using PomeloGame.LevelSystem;
+
 namespace ClutchCity.Content.Levels;
 
 /// <summary>
-/// The operations route triggers may call, by their <c>Component.Operation</c> names. A level naming anything else
-/// is refused when it is loaded.
+/// The operations route triggers may call, by their <c>Component.Operation</c> names, each with its binding. A level
+/// naming anything else is refused when it is loaded. Road rules add their operations here.
 /// </summary>
 public static class LevelOperations
 {
@@ -10,13 +12,20 @@ public static class LevelOperations
 
     static LevelOperations()
     {
-        Add(new LevelOperation("CarFinishManager", "SplineTriggered", OperationArgumentKind.Crosser));
-        Add(new LevelOperation("CarFinishManager", "CheckStopProperly", OperationArgumentKind.None));
-        Add(new LevelOperation("SpeedLimiter", "SetSpeedLimiter", OperationArgumentKind.None));
-        Add(new LevelOperation("CarController", "OpenBackCamera", OperationArgumentKind.None));
-        Add(new LevelOperation("CarController", "CloseBackCamera", OperationArgumentKind.None));
-        Add(new LevelOperation("CarController", "GameFail", OperationArgumentKind.FailType));
-        Add(new LevelOperation("CarController", "SetGameRunning", OperationArgumentKind.Flag));
+        Add(new LevelOperation("CarFinishManager", "SplineTriggered", OperationArgumentKind.Crosser,
+            (b, _) => b.finish is { } f ? f.SplineTriggered : null));
+        Add(new LevelOperation("CarFinishManager", "CheckStopProperly", OperationArgumentKind.None,
+            (b, _) => b.finish is { } f ? _ => f.CheckStopProperly() : null));
+        Add(new LevelOperation("SpeedLimiter", "SetSpeedLimiter", OperationArgumentKind.None,
+            (b, _) => b.limiter is { } l ? _ => l.SetSpeedLimiter() : null));
+        Add(new LevelOperation("CarController", "OpenBackCamera", OperationArgumentKind.None,
+            (b, _) => b.car is { } c ? _ => c.OpenBackCamera() : null));
+        Add(new LevelOperation("CarController", "CloseBackCamera", OperationArgumentKind.None,
+            (b, _) => b.car is { } c ? _ => c.CloseBackCamera() : null));
+        Add(new LevelOperation("CarController", "GameFail", OperationArgumentKind.FailType,
+            (b, t) => b.car is { } c ? _ => c.GameFail((FailTypes)(int)t.argument.number) : null));
+        Add(new LevelOperation("CarController", "SetGameRunning", OperationArgumentKind.Flag,
+            (b, t) => b.car is { } c ? _ => c.SetGameRunning(t.argument.flag) : null));
     }
 
     /// <summary>Every registered operation.</summary>

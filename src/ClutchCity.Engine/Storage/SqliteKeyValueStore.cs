@@ -210,6 +210,35 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
 
+        // Nothing is changed in the file until it is known to be one of ours (or empty): an unreadable file is moved
+        // aside exactly as it was found.
+        using (var check = connection.CreateCommand())
+        {
+            check.CommandText = "PRAGMA quick_check;";
+            var verdict = check.ExecuteScalar() as string;
+            if (!string.Equals(verdict, "ok", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new UnreadableStoreException($"integrity check failed: {verdict}");
+            }
+        }
+
+        using (var shape = connection.CreateCommand())
+        {
+            shape.CommandText = "SELECT key, kind, value FROM entries LIMIT 0;";
+            try
+            {
+                shape.ExecuteNonQuery();
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == SqliteError && e.Message.Contains("no such column", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new UnreadableStoreException($"its entries table has another shape ({e.Message})");
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+            {
+                // No entries table yet: a new or empty file.
+            }
+        }
+
         using (var wal = connection.CreateCommand())
         {
             wal.CommandText = "PRAGMA journal_mode=WAL;";
@@ -223,16 +252,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             sync.CommandText = "PRAGMA synchronous=NORMAL;";
             sync.ExecuteNonQuery();
-        }
-
-        using (var check = connection.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check;";
-            var verdict = check.ExecuteScalar() as string;
-            if (!string.Equals(verdict, "ok", StringComparison.OrdinalIgnoreCase))
-            {
-                throw new UnreadableStoreException($"integrity check failed: {verdict}");
-            }
         }
 
         using (var create = connection.CreateCommand())
@@ -250,19 +269,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         cache.Clear();
         using var query = connection!.CreateCommand();
         query.CommandText = "SELECT key, kind, value FROM entries;";
-        SqliteDataReader reader;
-        try
-        {
-            reader = query.ExecuteReader();
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
-        {
-            // The file holds a table of that name with other columns: not one of our stores.
-            throw new UnreadableStoreException($"the entries table has another shape ({e.Message})");
-        }
-
         var skipped = 0;
-        using (reader)
+        using (var reader = query.ExecuteReader())
         {
             while (reader.Read())
             {

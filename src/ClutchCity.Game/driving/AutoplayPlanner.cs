@@ -75,8 +75,10 @@ public sealed class AutoplayPlanner
             return g + 1;
         }
 
-        // Down when the gear is too tall to pull well, and only at a speed the lower gear can take.
-        if (g >= 2 && s.speed < table[g - 1] * 0.5f && s.speed < CarMath.OverRevSpeed(g - 1, table))
+        // Down when the gear is too tall to pull away again, and only at a speed the lower gear can take; a car
+        // braking to a stop keeps its gear.
+        var wantsToSpeedUp = allowed > s.speed + 2f;
+        if (wantsToSpeedUp && g >= 2 && s.speed < table[g - 1] * 0.5f && s.speed < CarMath.OverRevSpeed(g - 1, table))
         {
             return g - 1;
         }

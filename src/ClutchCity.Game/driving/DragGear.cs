@@ -59,7 +59,13 @@ public sealed class DragGear : Component
             return;
         }
 
-        if (ScreenToWorld(data.position) is { } world)
+        DragToScreenPoint(data.position);
+    }
+
+    /// <summary>The drag step for a window position (the mouse's clutch-and-slide gesture passes the pointer itself).</summary>
+    public void DragToScreenPoint(Vector2 windowPosition)
+    {
+        if (carController.clutchPedalPushing && ScreenToWorld(windowPosition) is { } world)
         {
             DragTo(world);
         }

@@ -1,0 +1,195 @@
+using System.Numerics;
+using ClutchCity.Content.Catalogue;
+using ClutchCity.Content.Framework;
+using ClutchCity.Engine;
+using ClutchCity.Engine.Audio;
+using ClutchCity.Engine.Rendering;
+using ClutchCity.Engine.Splines;
+using PomeloGame.Driving;
+using PomeloGame.Framework;
+using PomeloGame.Garage;
+using PomeloGame.LevelSystem;
+
+namespace ClutchCity.Content.Levels;
+
+/// <summary>
+/// Builds the scene of a driving level from its definition: the lit street, the player's car, the cockpit, the
+/// finish rules, the car sound, the route triggers bound to their operations, and the controls (keyboard and
+/// gamepad, and the scripted driver when the run asks for it).
+/// </summary>
+public static class LevelSceneBuilder
+{
+    /// <summary>How far past the finish line the scripted driver aims to stand.</summary>
+    public const float StopPastFinish = 9f;
+
+    /// <summary>Builds the level into the scene being loaded.</summary>
+    /// <param name="level">The checked level.</param>
+    /// <param name="scene">The scene (objects go to it as the builder runs).</param>
+    /// <param name="options">How the run goes on after the level (scripted runs and the banner use it).</param>
+    public static LevelSceneParts Build(LevelDefinition level, Scene scene, LevelRunOptions options)
+    {
+        _ = scene;
+        FrameworkPrefabs.LevelManager();
+        Lighting();
+        var world = new GameObject("Street").transform;
+        var splines = new Dictionary<string, Spline>(StringComparer.Ordinal);
+        foreach (var road in level.roads)
+        {
+            splines[road.id] = StreetBuilder.Road(road, world);
+        }
+
+        var playerRoad = level.Road(level.playerStart.road);
+        var route = splines[playerRoad.id];
+        var finishRoad = level.Road(level.finish.road);
+        StreetBuilder.Finish(splines[finishRoad.id], finishRoad, level.finish.distance, world);
+        StreetBuilder.Scenery(level, splines, world);
+        StreetBuilder.Props(level.props, world);
+        StreetBuilder.Ground(level, world);
+
+        var catalogue = GameCatalogue.Current;
+        var car = PlayerCarPrefab.Build(level, playerRoad, route, catalogue.Cars);
+        var sound = CarSound(car.root.transform, car.car);
+
+        var finishManager = new GameObject("CarFinishManager").AddComponent<CarFinishManager>();
+        finishManager.carController = car.car;
+
+        var cockpit = CockpitBuilder.Build(level, car.car, sound, car.rearTexture, catalogue.Gears,
+            Equipped(catalogue.Speedometers, StoreCardSO.SpeedmeterKey), Equipped(catalogue.Pedals, StoreCardSO.PedalKey));
+
+        var bindings = new LevelBindings { car = car.car, limiter = car.limiter, finish = finishManager };
+        var finishTrigger = new TriggerDefinition(level.finish, LevelOperations.Find("CarFinishManager.SplineTriggered")!,
+            OperationArgument.None, null, TriggerCrossers.Any);
+        BindTrigger(finishTrigger, splines, bindings);
+        foreach (var trigger in level.triggers)
+        {
+            BindTrigger(trigger, splines, bindings);
+        }
+
+        var controlsObject = new GameObject("Controls");
+        var starter = controlsObject.AddComponent<DriveStarter>();
+        foreach (var pedal in new[] { cockpit.clutch, cockpit.brake, cockpit.gas })
+        {
+            pedal.PedalPush.AddListener(starter.Begin);
+        }
+
+        var controls = controlsObject.AddComponent<DrivingControls>();
+        controls.gas = cockpit.gas;
+        controls.brake = cockpit.brake;
+        controls.clutch = cockpit.clutch;
+        controls.dragGear = cockpit.dragGear;
+        controls.gear = cockpit.gear;
+        controls.help = cockpit.help;
+        controls.starter = starter;
+
+        cockpit.outcome.next = options.playNext;
+        cockpit.outcome.retry = options.playAgain;
+
+        AutoplayDriver? driver = null;
+        if (options.autoplay)
+        {
+            driver = controlsObject.AddComponent<AutoplayDriver>();
+            driver.carController = car.car;
+            driver.splineFollower = car.follower;
+            driver.gas = cockpit.gas;
+            driver.brake = cockpit.brake;
+            driver.clutch = cockpit.clutch;
+            driver.dragGear = cockpit.dragGear;
+            driver.gear = cockpit.gear;
+            driver.starter = starter;
+            if (level.finish.road == level.playerStart.road)
+            {
+                driver.planner.constraints.Add(new SpeedConstraint(level.finish.distance + StopPastFinish, 0f));
+            }
+
+            var report = controlsObject.AddComponent<AutoplayReport>();
+            report.levelNumber = level.number;
+            report.lastToPlay = options.lastToPlay;
+            report.playNext = options.playNext;
+        }
+
+        return new LevelSceneParts(car.car, cockpit.gear, cockpit.dragGear, cockpit.clutch, cockpit.brake, cockpit.gas, finishManager,
+            sound, driver, cockpit.canvas);
+    }
+
+    private static void BindTrigger(TriggerDefinition trigger, Dictionary<string, Spline> splines, LevelBindings bindings)
+    {
+        var spline = splines[trigger.at.road];
+        var call = trigger.operation.bind(bindings, trigger);
+        if (call is null)
+        {
+            Log.Warning($"Route trigger {trigger.operation.Name} at {trigger.at.distance} on road \"{trigger.at.road}\" has nothing to act on");
+            return;
+        }
+
+        var group = spline.triggerGroups.Count > 0 ? spline.triggerGroups[0] : spline.AddTriggerGroup("Level");
+        var routeTrigger = group.AddTrigger(Math.Clamp(trigger.at.distance / spline.Length, 0f, 1f), SplineTriggerType.Forward,
+            trigger.operation.Name);
+        var by = trigger.by;
+        routeTrigger.onCross += follower =>
+        {
+            var isPlayer = follower.CompareTag("Player");
+            if (by == TriggerCrossers.Any || (by == TriggerCrossers.Player) == isPlayer)
+            {
+                call(follower);
+            }
+        };
+    }
+
+    private static SoundController CarSound(Transform car, CarController controller)
+    {
+        var go = new GameObject("CarSound", car);
+        var sound = go.AddComponent<SoundController>();
+        sound.carController = controller;
+        AudioSource Source(string name, AudioClip clip, float volume)
+        {
+            var source = new GameObject(name, go.transform).AddComponent<AudioSource>();
+            source.clip = clip;
+            source.volume = volume;
+            return source;
+        }
+
+        sound.start = Source("Start", AudioSynth.EngineStart(), 0.8f);
+        sound.stop = Source("Stop", AudioSynth.EngineStop(), 0.8f);
+        sound.gearSelect = Source("Gear", AudioSynth.GearClick(), 0.7f);
+        sound.loop = Source("Engine", AudioSynth.EngineLoop(), 0.45f);
+        sound.crash = Source("Crash", AudioSynth.Crash(), 1f);
+        sound.gearAndEngineFail = Source("Failure", AudioSynth.FailureBuzz(), 0.9f);
+        return sound;
+    }
+
+    private static StoreCardSO? Equipped(IReadOnlyList<StoreCardSO> cards, string key)
+    {
+        if (cards.Count == 0)
+        {
+            return null;
+        }
+
+        var index = SaveData.GetSelectedObjectIndex(key);
+        foreach (var card in cards)
+        {
+            if (card.index == index)
+            {
+                return card;
+            }
+        }
+
+        return cards[0];
+    }
+
+    private static void Lighting()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.95f, 0.86f);
+        light.intensity = 1.05f;
+        RenderSettings.sun = light;
+        RenderSettings.ambientLight = new Color(0.5f, 0.53f, 0.6f);
+        RenderSettings.skyTopColor = new Color(0.33f, 0.57f, 0.9f);
+        RenderSettings.skyHorizonColor = new Color(0.8f, 0.87f, 0.94f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.78f, 0.85f, 0.93f);
+        RenderSettings.fogStartDistance = 120f;
+        RenderSettings.fogEndDistance = 520f;
+    }
+}

@@ -1,0 +1,382 @@
+using System.Numerics;
+using ClutchCity.Engine;
+using ClutchCity.Engine.Rendering;
+using ClutchCity.Engine.Splines;
+
+namespace ClutchCity.Content.Levels;
+
+/// <summary>
+/// Builds a level's streets from its data: asphalt strips with lane markings along the splines, kerbs and
+/// pavements, buildings and trees along them, props, the finish line, the ground and a distant skyline.
+/// </summary>
+internal static class StreetBuilder
+{
+    public const float RoadY = 0.02f;
+    public const float PavementY = 0.15f;
+    private const float SampleStep = 2f;
+
+    private static readonly Color Asphalt = new(0.2f, 0.21f, 0.23f);
+    private static readonly Color Marking = new(0.93f, 0.93f, 0.9f);
+    private static readonly Color Pavement = new(0.66f, 0.65f, 0.62f);
+    private static readonly Color Kerb = new(0.82f, 0.82f, 0.8f);
+    private static readonly Color Grass = new(0.36f, 0.5f, 0.32f);
+    private static readonly Color Trunk = new(0.38f, 0.26f, 0.16f);
+    private static readonly Color Glass = new(0.3f, 0.4f, 0.52f);
+    private static readonly Color[] BuildingColours =
+    [
+        new(0.86f, 0.78f, 0.64f), new(0.72f, 0.5f, 0.42f), new(0.62f, 0.7f, 0.78f), new(0.9f, 0.88f, 0.82f),
+        new(0.55f, 0.6f, 0.55f), new(0.8f, 0.62f, 0.48f), new(0.68f, 0.66f, 0.74f), new(0.94f, 0.8f, 0.56f),
+    ];
+
+    private static readonly Color[] Leaves = [new(0.28f, 0.55f, 0.25f), new(0.34f, 0.6f, 0.3f), new(0.22f, 0.47f, 0.24f)];
+
+    private static Material? vertexColoured;
+
+    /// <summary>The shared material whose white lets vertex colours through.</summary>
+    public static Material VertexColoured => vertexColoured ??= new Material(Color.White, "Street");
+
+    /// <summary>A road: its spline, asphalt, markings, kerbs and pavements.</summary>
+    public static Spline Road(RoadDefinition road, Transform parent)
+    {
+        var go = new GameObject("Road " + road.id, parent);
+        var spline = go.AddComponent<Spline>();
+        spline.type = SplineType.CatmullRom;
+        spline.SetPoints(road.points);
+
+        var g = new GeometryBuffer();
+        var half = road.width * 0.5f;
+        var outer = half + road.sidewalk;
+        Sample(spline, out var positions, out var rights, out var distances);
+        for (var i = 1; i < positions.Length; i++)
+        {
+            Vector3 P(int k, float across, float y) => positions[k] + (rights[k] * across) + new Vector3(0f, y, 0f);
+            g.Ground(P(i - 1, -half, RoadY), P(i - 1, half, RoadY), P(i, half, RoadY), P(i, -half, RoadY), Asphalt);
+            if (road.sidewalk > 0f)
+            {
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    g.Ground(P(i - 1, side * outer, PavementY), P(i - 1, side * half, PavementY), P(i, side * half, PavementY),
+                        P(i, side * outer, PavementY), Pavement);
+                    g.Quad(P(i - 1, side * half, RoadY), P(i, side * half, RoadY), P(i, side * half, PavementY),
+                        P(i - 1, side * half, PavementY), Kerb, -rights[i] * side);
+                }
+            }
+
+            // Solid edge lines just inside the kerbs.
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var a = (half - 0.35f) * side;
+                var b = (half - 0.5f) * side;
+                g.Ground(P(i - 1, MathF.Min(a, b), RoadY + 0.01f), P(i - 1, MathF.Max(a, b), RoadY + 0.01f),
+                    P(i, MathF.Max(a, b), RoadY + 0.01f), P(i, MathF.Min(a, b), RoadY + 0.01f), Marking);
+            }
+        }
+
+        // Dashed lane dividers: 3 m of paint, 3 m of gap.
+        for (var lane = 1; lane < road.lanes; lane++)
+        {
+            var across = -half + (lane * road.width / road.lanes);
+            for (var d = 2f; d + 3f < spline.Length; d += 6f)
+            {
+                Dash(g, spline, d, d + 3f, across, 0.16f, Marking);
+            }
+        }
+
+        g.Emit("Surface", go.transform, VertexColoured);
+        _ = distances;
+        return spline;
+    }
+
+    /// <summary>The finish: a chequered band across the road and a gantry over it.</summary>
+    public static void Finish(Spline spline, RoadDefinition road, float distance, Transform parent)
+    {
+        var go = new GameObject("Finish line", parent);
+        var g = new GeometryBuffer();
+        var t = distance / spline.Length;
+        spline.Sample(t, out var centre, out var forward);
+        forward = Flat(forward);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var half = road.width * 0.5f;
+        var squares = Math.Max(4, (int)MathF.Round(road.width));
+        var size = road.width / squares;
+        for (var row = 0; row < 2; row++)
+        {
+            for (var k = 0; k < squares; k++)
+            {
+                var colour = (row + k) % 2 == 0 ? Color.White : new Color(0.05f, 0.05f, 0.06f);
+                var c = centre + (right * (-half + ((k + 0.5f) * size))) + (forward * ((row - 0.5f) * size)) + new Vector3(0, RoadY + 0.015f, 0);
+                var a = (right * size * 0.5f) + (forward * size * 0.5f);
+                var b = (right * size * 0.5f) - (forward * size * 0.5f);
+                g.Ground(c - a, c + b, c + a, c - b, colour);
+            }
+        }
+
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var poleHeight = 5.6f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            g.Box(centre + (right * side * (half + 0.7f)) + new Vector3(0, poleHeight * 0.5f, 0), new Vector3(0.3f, poleHeight, 0.3f), yaw,
+                new Color(0.85f, 0.85f, 0.88f));
+        }
+
+        // The banner: a chequered strip across the road between the poles.
+        var cells = squares * 2;
+        var span = (road.width + 1.4f) / cells;
+        for (var k = 0; k < cells; k++)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var colour = (row + k) % 2 == 0 ? Color.White : new Color(0.05f, 0.05f, 0.06f);
+                var c = centre + (right * (-(half + 0.7f) + ((k + 0.5f) * span))) + new Vector3(0, poleHeight - 0.35f - (row * span), 0);
+                g.Box(c, new Vector3(span, span, 0.12f), yaw, colour);
+            }
+        }
+
+        g.Emit("Finish", go.transform, VertexColoured);
+    }
+
+    /// <summary>Buildings and trees along both sides of each road, kept clear of every road.</summary>
+    public static void Scenery(LevelDefinition level, IReadOnlyDictionary<string, Spline> splines, Transform parent)
+    {
+        var scenery = level.scenery;
+        var random = new Random(scenery.seed);
+        var buildings = new GeometryBuffer();
+        var trees = new GeometryBuffer();
+        var sphere = Primitives.Sphere(0.5f, 10, 8);
+        var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
+        foreach (var road in level.roads)
+        {
+            var spline = splines[road.id];
+            var length = spline.Length;
+            var half = road.width * 0.5f;
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                if (scenery.buildings)
+                {
+                    for (var d = -10f; d < length + 20f;)
+                    {
+                        var width = 9f + ((float)random.NextDouble() * 9f);
+                        var depth = 9f + ((float)random.NextDouble() * 7f);
+                        var height = 7f + ((float)random.NextDouble() * ((float)random.NextDouble() < 0.2 ? 36f : 18f));
+                        var along = Math.Clamp(d + (width * 0.5f), 0f, length);
+                        spline.Sample(along / length, out var p, out var f);
+                        f = Flat(f);
+                        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
+                        var over = d + (width * 0.5f) - along;
+                        var setback = half + road.sidewalk + 1.2f + (depth * 0.5f);
+                        var centre = p + (f * over) + (right * side * setback);
+                        if (Clear(level, splines, centre, (depth * 0.5f) + 0.5f))
+                        {
+                            Building(buildings, random, centre, new Vector3(width, height, depth), f, right * -side);
+                        }
+
+                        d += width + ((float)random.NextDouble() < 0.25 ? 3f + ((float)random.NextDouble() * 4f) : 0.6f);
+                    }
+                }
+
+                if (scenery.trees && road.sidewalk >= 2f)
+                {
+                    for (var d = 6f + ((float)random.NextDouble() * 4f); d < length - 4f; d += 13f + ((float)random.NextDouble() * 5f))
+                    {
+                        spline.Sample(d / length, out var p, out var f);
+                        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(f)));
+                        var at = p + (right * side * (half + road.sidewalk - 1f)) + new Vector3(0, PavementY, 0);
+                        Tree(trees, sphere, cylinder, at, 0.85f + ((float)random.NextDouble() * 0.4f), Leaves[random.Next(Leaves.Length)]);
+                    }
+                }
+            }
+        }
+
+        buildings.Emit("Buildings", parent, VertexColoured);
+        trees.Emit("Trees", parent, VertexColoured);
+        if (scenery.skyline)
+        {
+            Skyline(level, random, parent);
+        }
+    }
+
+    /// <summary>The hand-placed props.</summary>
+    public static void Props(IReadOnlyList<PropDefinition> props, Transform parent)
+    {
+        var g = new GeometryBuffer();
+        var cone = Primitives.Cone(0.5f, 1f, 12);
+        var sphere = Primitives.Sphere(0.5f, 10, 8);
+        var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
+        foreach (var prop in props)
+        {
+            var yaw = prop.yaw * Mathf.Deg2Rad;
+            var p = prop.position;
+            switch (prop.kind)
+            {
+                case PropKind.Building:
+                {
+                    var size = prop.size == Vector3.Zero ? new Vector3(12f, 14f, 10f) : prop.size;
+                    var f = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+                    Building(g, new Random(HashCode.Combine(p.X, p.Z)), p + new Vector3(0, 0, 0), size, f,
+                        Vector3.Normalize(Vector3.Cross(f, Vector3.UnitY)), prop.color);
+                    break;
+                }
+
+                case PropKind.Tree:
+                    Tree(g, sphere, cylinder, p, prop.size == Vector3.Zero ? 1f : prop.size.Y / 4f, prop.color ?? Leaves[0]);
+                    break;
+                case PropKind.Lamp:
+                    g.Part(cylinder, p + new Vector3(0, 2.6f, 0), Quaternion.Identity, new Vector3(0.16f, 5.2f, 0.16f), new Color(0.3f, 0.32f, 0.35f));
+                    g.Part(sphere, p + new Vector3(0, 5.3f, 0), Quaternion.Identity, new Vector3(0.5f), new Color(1f, 0.95f, 0.75f));
+                    break;
+                case PropKind.Cone:
+                    g.Part(cone, p + new Vector3(0, 0.4f, 0), Quaternion.Identity, new Vector3(0.5f, 0.8f, 0.5f), prop.color ?? new Color(1f, 0.45f, 0.1f));
+                    g.Box(p + new Vector3(0, 0.03f, 0), new Vector3(0.6f, 0.06f, 0.6f), yaw, new Color(0.15f, 0.15f, 0.15f));
+                    break;
+                case PropKind.Barrier:
+                {
+                    var size = prop.size == Vector3.Zero ? new Vector3(8f, 1f, 0.4f) : prop.size;
+                    var stripes = Math.Max(2, (int)(size.X / 1f));
+                    var dir = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+                    for (var k = 0; k < stripes; k++)
+                    {
+                        var c = p + (dir * ((-size.X * 0.5f) + ((k + 0.5f) * size.X / stripes))) + new Vector3(0, size.Y * 0.75f, 0);
+                        g.Box(c, new Vector3(size.X / stripes, size.Y * 0.5f, size.Z), yaw, k % 2 == 0 ? new Color(0.9f, 0.12f, 0.1f) : Color.White);
+                    }
+
+                    foreach (var end in (ReadOnlySpan<float>)[-0.45f, 0.45f])
+                    {
+                        g.Box(p + (dir * size.X * end) + new Vector3(0, size.Y * 0.5f, 0), new Vector3(0.15f, size.Y, 0.15f), yaw, new Color(0.3f, 0.3f, 0.32f));
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        g.Emit("Props", parent, VertexColoured);
+    }
+
+    /// <summary>The ground: grass under everything, wide enough to reach the fog.</summary>
+    public static void Ground(LevelDefinition level, Transform parent)
+    {
+        Bounds(level, out var min, out var max);
+        var centre = (min + max) * 0.5f;
+        var size = MathF.Max(max.X - min.X, max.Z - min.Z) + 1200f;
+        var go = new GameObject("Ground", parent);
+        go.transform.position = new Vector3(centre.X, -0.02f, centre.Z);
+        go.AddComponent<MeshRenderer>().Set(Primitives.Plane(size, size), new Material(Grass, "Ground"));
+    }
+
+    private static void Building(GeometryBuffer g, Random random, Vector3 centre, Vector3 size, Vector3 forward, Vector3 facing, Color? colour = null)
+    {
+        // The box's x runs along the street (the building's width), its z toward the street (its depth).
+        var yaw = MathF.Atan2(-forward.Z, forward.X);
+        var body = colour ?? BuildingColours[random.Next(BuildingColours.Length)];
+        g.Box(centre + new Vector3(0, size.Y * 0.5f, 0), size, yaw, body);
+        g.Box(centre + new Vector3(0, size.Y + 0.25f, 0), new Vector3(size.X + 0.4f, 0.5f, size.Z + 0.4f), yaw, body * 0.75f);
+
+        // Window bands on the street side and a door at its foot.
+        var faceCentre = centre + (facing * ((size.Z * 0.5f) + 0.03f));
+        for (var y = 3.2f; y < size.Y - 1.2f; y += 3.3f)
+        {
+            for (var k = 0; k < Math.Max(1, (int)(size.X / 3f)); k++)
+            {
+                var across = (-size.X * 0.5f) + ((k + 0.5f) * size.X / Math.Max(1, (int)(size.X / 3f)));
+                var at = faceCentre + (forward * across) + new Vector3(0, y, 0);
+                g.Box(at, new Vector3(1.6f, 1.5f, 0.12f), yaw, Glass);
+            }
+        }
+
+        g.Box(faceCentre + new Vector3(0, 1.1f, 0), new Vector3(1.6f, 2.2f, 0.14f), yaw, new Color(0.3f, 0.22f, 0.16f));
+    }
+
+    private static void Tree(GeometryBuffer g, Mesh sphere, Mesh cylinder, Vector3 at, float scale, Color leaves)
+    {
+        g.Part(cylinder, at + new Vector3(0, 1.1f * scale, 0), Quaternion.Identity, new Vector3(0.3f, 2.2f, 0.3f) * scale, Trunk);
+        g.Part(sphere, at + new Vector3(0, 3.1f * scale, 0), Quaternion.Identity, new Vector3(2.6f, 2.8f, 2.6f) * scale, leaves);
+        g.Part(sphere, at + new Vector3(0.5f, 3.8f * scale, 0.2f), Quaternion.Identity, new Vector3(1.6f) * scale, leaves * 1.1f);
+    }
+
+    private static void Skyline(LevelDefinition level, Random random, Transform parent)
+    {
+        Bounds(level, out var min, out var max);
+        var centre = (min + max) * 0.5f;
+        var radius = (MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f) + 160f;
+        var g = new GeometryBuffer();
+        for (var k = 0; k < 56; k++)
+        {
+            var angle = (k / 56f * MathF.Tau) + ((float)random.NextDouble() * 0.05f);
+            var r = radius + ((float)random.NextDouble() * 120f);
+            var at = new Vector3(centre.X + (MathF.Sin(angle) * r), 0f, centre.Z + (MathF.Cos(angle) * r));
+            var height = 30f + ((float)random.NextDouble() * 90f);
+            var width = 14f + ((float)random.NextDouble() * 22f);
+            var tint = 0.55f + ((float)random.NextDouble() * 0.2f);
+            g.Box(at + new Vector3(0, height * 0.5f, 0), new Vector3(width, height, width), angle, new Color(tint * 0.8f, tint * 0.86f, tint));
+        }
+
+        g.Emit("Skyline", parent, VertexColoured);
+    }
+
+    private static bool Clear(LevelDefinition level, IReadOnlyDictionary<string, Spline> splines, Vector3 point, float margin)
+    {
+        foreach (var road in level.roads)
+        {
+            var spline = splines[road.id];
+            var t = spline.Project(point, out var nearest);
+            _ = t;
+            var dx = point.X - nearest.X;
+            var dz = point.Z - nearest.Z;
+            var keep = (road.width * 0.5f) + road.sidewalk + margin;
+            if ((dx * dx) + (dz * dz) < keep * keep)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Bounds(LevelDefinition level, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        foreach (var road in level.roads)
+        {
+            foreach (var p in road.points)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+    }
+
+    private static void Dash(GeometryBuffer g, Spline spline, float from, float to, float across, float width, Color color)
+    {
+        var length = spline.Length;
+        spline.Sample(from / length, out var a, out var fa);
+        spline.Sample(to / length, out var b, out var fb);
+        var ra = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(fa)));
+        var rb = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(fb)));
+        var y = new Vector3(0, RoadY + 0.01f, 0);
+        g.Ground(a + (ra * (across - (width * 0.5f))) + y, a + (ra * (across + (width * 0.5f))) + y,
+            b + (rb * (across + (width * 0.5f))) + y, b + (rb * (across - (width * 0.5f))) + y, color);
+    }
+
+    private static void Sample(Spline spline, out Vector3[] positions, out Vector3[] rights, out float[] distances)
+    {
+        var length = spline.Length;
+        var n = Math.Max(2, (int)MathF.Ceiling(length / SampleStep) + 1);
+        positions = new Vector3[n];
+        rights = new Vector3[n];
+        distances = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (double)(n - 1);
+            spline.Sample(t, out positions[i], out var f);
+            rights[i] = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(f)));
+            distances[i] = (float)(t * length);
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        return f.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(f);
+    }
+}

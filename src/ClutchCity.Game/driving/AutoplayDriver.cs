@@ -1,0 +1,110 @@
+using ClutchCity.Engine;
+using ClutchCity.Engine.Splines;
+
+namespace PomeloGame.Driving;
+
+/// <summary>
+/// The scripted driver behind <c>--autoplay</c>. It drives with the same pedals and the same gate a player uses:
+/// it presses the clutch before it moves the knob, walks the knob through the gate, lets go to engage, lifts the
+/// clutch; it shifts near the top of the revs and brakes on a profile that stops it after the finish.
+/// </summary>
+public sealed class AutoplayDriver : Component, IUpdate
+{
+    /// <summary>The player's car.</summary>
+    public CarController? carController;
+
+    /// <summary>The car's follower, for where it is on the route.</summary>
+    public SplineFollower? splineFollower;
+
+    /// <summary>The gas pedal.</summary>
+    public Pedal? gas;
+
+    /// <summary>The brake pedal.</summary>
+    public Pedal? brake;
+
+    /// <summary>The clutch pedal.</summary>
+    public Pedal? clutch;
+
+    /// <summary>The gate's drag handling.</summary>
+    public DragGear? dragGear;
+
+    /// <summary>The gear state.</summary>
+    public Gear? gear;
+
+    /// <summary>Started on the first frame.</summary>
+    public DriveStarter? starter;
+
+    /// <summary>The driver's judgement; the level builder adds the route's constraints.</summary>
+    public readonly AutoplayPlanner planner = new();
+
+    private GearShifter? shifter;
+    private ShiftPhase phase;
+    private int targetGear;
+
+    private enum ShiftPhase
+    {
+        Driving,
+        MovingKnob,
+        LiftingClutch,
+    }
+
+    /// <summary>Where the car is along its route, in world units.</summary>
+    public float RoutePosition =>
+        splineFollower?.spline is { } s ? (float)(splineFollower.percent * s.LengthPrecise) : 0f;
+
+    /// <summary>Scene start: prepares the knob handling.</summary>
+    protected override void Start()
+    {
+        if (dragGear is not null && gear is not null)
+        {
+            shifter = new GearShifter(dragGear, gear);
+        }
+    }
+
+    /// <summary>One decision per frame, carried out through the pedals and the gate.</summary>
+    public void Update()
+    {
+        if (carController is null || gear is null || shifter is null)
+        {
+            return;
+        }
+
+        starter?.Begin();
+        if (!carController.isGameRunning)
+        {
+            PedalPress.Hold(gas, false);
+            return;
+        }
+
+        var situation = new DriveSituation(carController.speed, gear.gearLevel, carController.rpm, carController.rpmMaxValue,
+            RoutePosition, carController.maxSpeedPerGear, carController.decelerationOfBreak);
+        var decision = planner.Decide(situation);
+        switch (phase)
+        {
+            case ShiftPhase.Driving when decision.gear != gear.gearLevel:
+                targetGear = decision.gear;
+                PedalPress.Hold(gas, false);
+                PedalPress.Hold(brake, decision.brake);
+                PedalPress.Hold(clutch, true);
+                phase = ShiftPhase.MovingKnob;
+                break;
+            case ShiftPhase.Driving:
+                PedalPress.Hold(brake, decision.brake);
+                PedalPress.Hold(gas, decision.gas);
+                break;
+            case ShiftPhase.MovingKnob:
+                PedalPress.Hold(brake, decision.brake);
+                if (shifter.StepToward(targetGear))
+                {
+                    shifter.Release();
+                    phase = ShiftPhase.LiftingClutch;
+                }
+
+                break;
+            case ShiftPhase.LiftingClutch:
+                PedalPress.Hold(clutch, false);
+                phase = ShiftPhase.Driving;
+                break;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using ClutchCity.Engine;
+using PomeloGame.EventSystem;
+using PomeloGame.LevelSystem;
+
+namespace PomeloGame.Driving;
+
+/// <summary>
+/// Reports a scripted run: one line per level ("level 3: success in 41.2 s" or "level 3: failed (Crash)"), then
+/// quits with 0 after the last level to play, or with 1 at the first failure.
+/// </summary>
+public sealed class AutoplayReport : Component
+{
+    /// <summary>Seconds between a won level and loading the next one.</summary>
+    public const float NextLevelDelay = 1f;
+
+    /// <summary>The level's number.</summary>
+    public int levelNumber;
+
+    /// <summary>Stop after this level (a run started with <c>--level</c>, or the last level).</summary>
+    public bool lastToPlay = true;
+
+    /// <summary>Loads the next level when there is one to play.</summary>
+    public Action? playNext;
+
+    private readonly Action started;
+    private readonly Action finished;
+    private readonly Action<FailTypes> failed;
+    private float startedAt = -1f;
+    private bool reported;
+
+    /// <summary>Creates the component.</summary>
+    public AutoplayReport()
+    {
+        started = () => startedAt = Time.time;
+        finished = OnFinished;
+        failed = OnFailed;
+    }
+
+    /// <summary>Subscribes to the level's start and outcome.</summary>
+    protected override void OnEnable()
+    {
+        EventManager.StartListening(EventNames.OnGameStarted, started);
+        EventManager.StartListening(EventNames.OnGameFinished, finished);
+        EventManager.StartListening(EventNames.OnGameFailedType, failed);
+    }
+
+    /// <summary>Unsubscribes.</summary>
+    protected override void OnDisable()
+    {
+        EventManager.StopListening(EventNames.OnGameStarted, started);
+        EventManager.StopListening(EventNames.OnGameFinished, finished);
+        EventManager.StopListening(EventNames.OnGameFailedType, failed);
+    }
+
+    private void OnFinished()
+    {
+        if (reported)
+        {
+            return;
+        }
+
+        reported = true;
+        var seconds = Time.time - (startedAt < 0f ? 0f : startedAt);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber}: success in {seconds:0.0} s"));
+        if (lastToPlay || playNext is null)
+        {
+            Application.Quit(0);
+        }
+        else
+        {
+            Invoke(playNext, NextLevelDelay);
+        }
+    }
+
+    private void OnFailed(FailTypes kind)
+    {
+        if (reported)
+        {
+            return;
+        }
+
+        reported = true;
+        Log.Info($"level {levelNumber}: failed ({kind})");
+        Application.Quit(1);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using ClutchCity.Engine;
+
+namespace PomeloGame.Driving;
+
+/// <summary>
+/// Keyboard and gamepad driving, under the same rules as the on-screen controls: they press the same pedals and
+/// work the knob through <see cref="GearShifter"/>, so the knob moves only while the clutch is held and the gear
+/// engages when its key (or the stick) is let go.
+/// </summary>
+/// <remarks>
+/// Keys: W or Up gas, S or Down brake, Space or Left Shift (and the clutch pedal's own D and R) clutch, 1–5 gears,
+/// N or 0 neutral, B reverse, H or F1 help. Pad: right trigger gas, left trigger brake, left shoulder clutch, right
+/// stick the knob (up-left 1, down-left 2, up 3, down 4, up-right 5, down-right reverse, sideways the neutral lane),
+/// Select help.
+/// </remarks>
+public sealed class DrivingControls : Component, IUpdate
+{
+    /// <summary>How far a trigger or the stick must go to count.</summary>
+    public const float Deadzone = 0.35f;
+
+    /// <summary>The gas pedal.</summary>
+    public Pedal? gas;
+
+    /// <summary>The brake pedal.</summary>
+    public Pedal? brake;
+
+    /// <summary>The clutch pedal.</summary>
+    public Pedal? clutch;
+
+    /// <summary>The gate's drag handling.</summary>
+    public DragGear? dragGear;
+
+    /// <summary>The gear state.</summary>
+    public Gear? gear;
+
+    /// <summary>The help overlay with the key map, shown and hidden by H, F1 or Select.</summary>
+    public GameObject? help;
+
+    /// <summary>Started on the first use of a control.</summary>
+    public DriveStarter? starter;
+
+    private static readonly (Key key, int gear)[] GearKeys =
+    [
+        (Key.Alpha1, 1), (Key.Alpha2, 2), (Key.Alpha3, 3), (Key.Alpha4, 4), (Key.Alpha5, 5),
+        (Key.N, 0), (Key.Alpha0, 0), (Key.B, CarMath.Reverse),
+    ];
+
+    private GearShifter? shifter;
+    private bool holdsGas;
+    private bool holdsBrake;
+    private bool holdsClutch;
+
+    /// <summary>Scene start: prepares the knob handling.</summary>
+    protected override void Start()
+    {
+        if (dragGear is not null && gear is not null)
+        {
+            shifter = new GearShifter(dragGear, gear);
+        }
+    }
+
+    /// <summary>Reads the keys and the pad and drives the pedals and the knob.</summary>
+    public void Update()
+    {
+        if (Input.GetKeyDown(Key.H) || Input.GetKeyDown(Key.F1) || Input.GetButtonDown(GamepadButton.Select))
+        {
+            help?.SetActive(!help.activeSelf);
+        }
+
+        Follow(gas, ref holdsGas, Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GetAxis(GamepadAxis.RightTrigger) > Deadzone);
+        Follow(brake, ref holdsBrake, Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GetAxis(GamepadAxis.LeftTrigger) > Deadzone);
+        Follow(clutch, ref holdsClutch, Input.GetKey(Key.Space) || Input.GetKey(Key.LeftShift) || Input.GetButton(GamepadButton.LeftShoulder));
+
+        if (shifter is null)
+        {
+            return;
+        }
+
+        var target = HeldGearKey();
+        if (target < 0)
+        {
+            target = StickGear(new Vector2(Input.GetAxis(GamepadAxis.RightX), Input.GetAxis(GamepadAxis.RightY)));
+        }
+
+        if (target >= 0)
+        {
+            starter?.Begin();
+            shifter.StepToward(target);
+        }
+        else if (shifter.Holding)
+        {
+            shifter.Release();
+        }
+    }
+
+    /// <summary>
+    /// The gear a stick position points at in the H pattern: columns left, middle, right; rows up, middle (the
+    /// neutral lane), down. −1 inside the deadzone.
+    /// </summary>
+    public static int StickGear(Vector2 stick)
+    {
+        if (stick.Length() < Deadzone * 1.5f)
+        {
+            return -1;
+        }
+
+        var column = stick.X < -0.4f ? 0 : stick.X > 0.4f ? 2 : 1;
+        var row = stick.Y < -0.4f ? 0 : stick.Y > 0.4f ? 2 : 1; // stick Y grows downwards
+        if (row == 1)
+        {
+            return CarMath.Neutral;
+        }
+
+        return (column, row) switch
+        {
+            (0, 0) => 1,
+            (0, _) => 2,
+            (1, 0) => 3,
+            (1, _) => 4,
+            (2, 0) => 5,
+            _ => CarMath.Reverse,
+        };
+    }
+
+    private static int HeldGearKey()
+    {
+        for (var i = 0; i < GearKeys.Length; i++)
+        {
+            if (Input.GetKey(GearKeys[i].key))
+            {
+                return GearKeys[i].gear;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Follow(Pedal? pedal, ref bool holds, bool wanted)
+    {
+        if (wanted == holds)
+        {
+            return;
+        }
+
+        holds = wanted;
+        if (wanted)
+        {
+            starter?.Begin();
+        }
+
+        PedalPress.Hold(pedal, wanted);
+    }
+}
