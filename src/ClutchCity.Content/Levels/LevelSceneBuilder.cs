@@ -56,6 +56,7 @@ public static class LevelSceneBuilder
         var cockpit = CockpitBuilder.Build(level, car.car, sound, car.rearTexture, catalogue.Gears,
             Equipped(catalogue.Speedometers, StoreCardSO.SpeedmeterKey), Equipped(catalogue.Pedals, StoreCardSO.PedalKey));
 
+        cockpit.rearView.gameObject.AddComponent<RearViewCamera>().rearCamera = car.rearCamera;
         var bindings = new LevelBindings { car = car.car, limiter = car.limiter, finish = finishManager };
         var finishTrigger = new TriggerDefinition(level.finish, LevelOperations.Find("CarFinishManager.SplineTriggered")!,
             OperationArgument.None, null, TriggerCrossers.Any);
