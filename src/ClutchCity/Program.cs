@@ -17,6 +17,12 @@ if (!parsed.IsValid)
 }
 
 var options = parsed.Options;
+if (GameLaunch.CheckSceneName(options.Scene) is { } badScene)
+{
+    Console.Error.WriteLine($"ClutchCity: {badScene}");
+    return CommandLine.UsageExitCode;
+}
+
 if (!options.Headless && DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } noDisplay)
 {
     Console.Error.WriteLine($"ClutchCity: {noDisplay}");

@@ -256,7 +256,11 @@ public static class DemoStreetScene
         {
             foreach (var z in new[] { -1.38f, 1.38f })
             {
-                wheels.Add(Child(car, "Wheel", wheelMesh, wheelMaterial, new Vector3(x, 0.36f, z)).transform);
+                var wheel = Child(car, "Wheel", wheelMesh, wheelMaterial, new Vector3(x, 0.36f, z)).transform;
+
+                // The cylinder stands on end; lying on its side its axis runs across the car.
+                wheel.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                wheels.Add(wheel);
             }
         }
 
@@ -317,7 +321,10 @@ public static class DemoStreetScene
         shot.fieldOfView = 58f;
         shot.priority = 10;
 
+        // Placed where the shot will put it, so the very first frame already looks down the street.
         var main = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        main.transform.position = car.TransformPoint(shot.followOffset);
+        main.transform.LookAt(car.TransformPoint(shot.lookAtOffset));
         var camera = main.AddComponent<Camera>();
         camera.isMain = true;
         camera.clearFlags = CameraClearFlags.Skybox;
@@ -341,12 +348,12 @@ public static class DemoStreetScene
 
         var panel = UiBuilder.Image(root, "SpeedPanel", Anchors.Bottom, new Vector2(0f, 48f), new Vector2(1000f, 300f), ink, SpriteShapes.RoundedRectangle(36));
         UiBuilder.Image(panel.transform, "GaugeBack", Anchors.Left, new Vector2(40f, 0f), new Vector2(236f, 236f), new Color(1f, 1f, 1f, 0.16f), SpriteShapes.Ring(256, 30));
-        var gauge = UiBuilder.FilledImage(panel.transform, "Gauge", Anchors.Left, new Vector2(40f, 0f), new Vector2(236f, 236f), FillMethod.Radial360, 0.5f, new Color(1f, 0.72f, 0.2f), SpriteShapes.Ring(256, 30));
+        var gauge = UiBuilder.FilledImage(panel.transform, "Gauge", Anchors.Left, new Vector2(40f, 0f), new Vector2(236f, 236f), FillMethod.Radial360, 0f, new Color(1f, 0.72f, 0.2f), SpriteShapes.Ring(256, 30));
         var number = UiBuilder.Text(gauge.transform, "Speed", "0", 76f, Anchors.Center, new Vector2(0f, 16f), new Vector2(200f, 90f), TextAnchor.MiddleCenter, Color.White);
         number.bold = true;
         UiBuilder.Text(gauge.transform, "Unit", "km/h", 34f, Anchors.Center, new Vector2(0f, -48f), new Vector2(200f, 50f), TextAnchor.MiddleCenter, new Color(0.85f, 0.88f, 0.92f));
 
-        var button = UiBuilder.Button(panel.transform, "SpeedButton", "Cruise", Anchors.Right, new Vector2(-44f, 0f), new Vector2(600f, 170f), driver.NextSpeed, new Color(1f, 0.74f, 0.2f), fontSize: 58f, labelColor: new Color(0.12f, 0.1f, 0.08f));
+        var button = UiBuilder.Button(panel.transform, "SpeedButton", $"Cruise {driver.targetSpeed:0} km/h", Anchors.Right, new Vector2(-44f, 0f), new Vector2(600f, 170f), driver.NextSpeed, new Color(1f, 0.74f, 0.2f), fontSize: 58f, labelColor: new Color(0.12f, 0.1f, 0.08f));
         var label = button.GetComponentInChildren<Text>()!;
         label.bold = true;
 

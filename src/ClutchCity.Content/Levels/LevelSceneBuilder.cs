@@ -58,6 +58,7 @@ public static class LevelSceneBuilder
 
         cockpit.rearView.gameObject.AddComponent<RearViewCamera>().rearCamera = car.rearCamera;
         var bindings = new LevelBindings { car = car.car, limiter = car.limiter, finish = finishManager };
+        var roadRules = RoadRules.RoadRulesBuilder.Build(level, splines, world, car, finishManager, cockpit.canvas, bindings);
         var finishTrigger = new TriggerDefinition(level.finish, LevelOperations.Find("CarFinishManager.SplineTriggered")!,
             OperationArgument.None, null, TriggerCrossers.Any);
         BindTrigger(finishTrigger, splines, bindings);
@@ -104,6 +105,8 @@ public static class LevelSceneBuilder
             {
                 driver.planner.constraints.Add(new SpeedConstraint(level.finish.distance + StopPastFinish, 0f));
             }
+
+            roadRules.Drive(driver);
 
             var report = controlsObject.AddComponent<AutoplayReport>();
             report.levelNumber = level.number;
