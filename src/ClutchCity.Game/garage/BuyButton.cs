@@ -40,8 +40,8 @@ public sealed class BuyButton : Component
     /// <summary>The card of the part offered (part shop).</summary>
     public StoreCard? storeCard;
 
-    /// <summary>Scene start: takes the button from this object.</summary>
-    protected override void Start() => button ??= GetComponent<Button>();
+    /// <summary>Creation: takes the button from this object (again on first use when it was added later).</summary>
+    protected override void Awake() => button ??= GetComponent<Button>();
 
     /// <summary>Hands over a skin and its card (garage).</summary>
     public void SetSkin(CarSO car, CarSkinSO skin, Card_Car_Bottom card)
@@ -184,6 +184,7 @@ public sealed class BuyButton : Component
     private void ShowAdvert(string placement, Action onEarned)
     {
         loading?.SetActive(true);
+        button ??= GetComponent<Button>();
         if (button is not null)
         {
             button.interactable = false;
