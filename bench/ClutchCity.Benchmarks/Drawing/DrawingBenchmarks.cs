@@ -15,15 +15,27 @@ namespace ClutchCity.Benchmarks.Drawing;
 /// <c>xvfb-run -a dotnet run -c Release --project bench/ClutchCity.Benchmarks -- --filter '*DrawingBenchmarks*'</c>.
 /// </summary>
 [Config(typeof(DrawingConfig))]
+[MemoryDiagnoser]
 public class DrawingBenchmarks
 {
     private const float Step = 1f / 60f;
     private readonly Stopwatch clock = new();
+    private readonly Action engineFrame;
+    private readonly Action bareFrame;
+    private readonly Action pairFrame;
     private FrameRenderer? renderer;
     private BareStreet? bare;
     private double engineSeconds;
     private double bareSeconds;
     private int pairs;
+
+    // PERF: the frame delegates are made once, so the allocation column shows the frame's own allocations.
+    public DrawingBenchmarks()
+    {
+        engineFrame = EngineFrame;
+        bareFrame = () => bare!.DrawFrame();
+        pairFrame = PairFrame;
+    }
 
     [GlobalSetup]
     public void Setup() => GlThread.Run(() =>
@@ -54,22 +66,13 @@ public class DrawingBenchmarks
     });
 
     [Benchmark(Baseline = true)]
-    public void BareRaylib() => GlThread.Run(bare!.DrawFrame);
+    public void BareRaylib() => GlThread.Run(bareFrame);
 
     [Benchmark]
-    public void Engine() => GlThread.Run(EngineFrame);
+    public void Engine() => GlThread.Run(engineFrame);
 
     [Benchmark]
-    public void Alternating() => GlThread.Run(() =>
-    {
-        clock.Restart();
-        bare!.DrawFrame();
-        bareSeconds += clock.Elapsed.TotalSeconds;
-        clock.Restart();
-        EngineFrame();
-        engineSeconds += clock.Elapsed.TotalSeconds;
-        pairs++;
-    });
+    public void Alternating() => GlThread.Run(pairFrame);
 
     [GlobalCleanup]
     public void Cleanup() => GlThread.Run(() =>
@@ -85,6 +88,17 @@ public class DrawingBenchmarks
         renderer = null;
         Runtime.Reset();
     });
+
+    private void PairFrame()
+    {
+        clock.Restart();
+        bare!.DrawFrame();
+        bareSeconds += clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        EngineFrame();
+        engineSeconds += clock.Elapsed.TotalSeconds;
+        pairs++;
+    }
 
     private void EngineFrame()
     {
