@@ -42,6 +42,7 @@ public static class GameScenes
         list.Add(GarageRoomScene.Definition);
         list.Add(StoreRoomScene.Definition);
         list.Add(DemoStreetScene.Definition);
+        list.Add(Tutorial.BackdropScene.Definition);
         return list;
     }
 }
