@@ -22,7 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LitShader shader;
-    private readonly MeshCache meshes = new();
+    private readonly MeshUploads<GpuMesh> meshes = new(static m => GpuMesh.Upload(m.vertices, m.normals, m.uv, m.colors, m.triangles));
     private readonly TextureCache textures;
     private readonly Raylib_cs.Texture2D particleTexture;
     private readonly List<SeeThrough> seeThrough = [];
@@ -54,7 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int Culled { get; private set; }
 
     /// <summary>The mesh uploads so far.</summary>
-    public MeshCache Meshes => meshes;
+    public MeshUploads<GpuMesh> Meshes => meshes;
 
     /// <summary>
     /// Draws every enabled camera: render-texture cameras into their textures, then the screen cameras in depth
