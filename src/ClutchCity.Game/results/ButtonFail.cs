@@ -8,7 +8,10 @@ namespace PomeloGame.Results;
 public sealed class ButtonFail : Component
 {
     /// <summary>Bound to the retry button; also the continuation of the reward progress panel.</summary>
-    public void OnClick()
+    public void OnClick() => Retry();
+
+    /// <summary>The retry itself, for callers without a retry button of their own.</summary>
+    public static void Retry()
     {
         if (SaveData.CurrentLevel >= ResultServices.GetInt(RemoteKeys.IS_FirstLevel))
         {
