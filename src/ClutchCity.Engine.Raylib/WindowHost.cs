@@ -123,7 +123,8 @@ public static class WindowHost
             drawTotal += frameClock.Elapsed.TotalSeconds - drawStart;
             if (frames == 1)
             {
-                Log.Info($"First frame after {launchClock.Elapsed.TotalMilliseconds:0} ms");
+                var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Log.Info($"First frame after {sinceStart:0} ms from the process start ({launchClock.Elapsed.TotalMilliseconds:0} ms of it opening the window and the scene)");
             }
 
             if (last)

@@ -6,7 +6,7 @@ namespace ClutchCity.Content.Levels;
 /// A level as the scene builder uses it, after the file was read and checked: every reference resolves, every
 /// distance lies on its road and every trigger operation exists.
 /// </summary>
-public sealed record LevelDefinition(
+public sealed partial record LevelDefinition(
     string file,
     int number,
     string name,

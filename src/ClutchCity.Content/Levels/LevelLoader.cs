@@ -183,7 +183,7 @@ public static class LevelLoader
                 : SceneryDefinition.Default;
             var props = CheckProps(raw.props ?? []);
             return new LevelDefinition(file, number, name, raw.noReplay ?? false, reward, raw.bonus ?? false, missions,
-                car, roads, start, finish, triggers, scenery, props);
+                car, roads, start, finish, triggers, scenery, props) { rules = RoadRules.RoadRulesChecker.Check(raw, roads, triggers) };
         }
 
         private CarTuning CheckCar(CarFile car)

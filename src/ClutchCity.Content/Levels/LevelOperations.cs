@@ -26,6 +26,7 @@ public static class LevelOperations
             (b, t) => b.car is { } c ? _ => c.GameFail((FailTypes)(int)t.argument.number) : null));
         Add(new LevelOperation("CarController", "SetGameRunning", OperationArgumentKind.Flag,
             (b, t) => b.car is { } c ? _ => c.SetGameRunning(t.argument.flag) : null));
+        RoadRules.RoadRuleOperations.Register(Add);
     }
 
     /// <summary>Every registered operation.</summary>

@@ -106,6 +106,7 @@ public sealed class LevelSceneTests : IDisposable
         Build(autoplay: false);
         var rear = GameObject.FindObjectsOfType<Camera>().Single(c => c.targetTexture is not null);
         Assert.Same(rear.targetTexture, parts.car.backCamera!.GetComponentInChildren<RawImage>(true)!.texture);
+        Assert.False(rear.enabled); // it draws only while the panel is out
 
         ShiftWithKeys(Key.B, CarMath.Reverse);
         host.StepFrames(30);
@@ -113,6 +114,7 @@ public sealed class LevelSceneTests : IDisposable
         var panel = parts.car.backCamera!;
         Assert.True(panel.gameObject.activeInHierarchy);
         Assert.Equal(CarController.BackCameraShownX, panel.anchoredPosition.X, 2);
+        Assert.True(rear.enabled);
         Assert.Empty(outcomes); // standing still: reverse is allowed
         Assert.True(rear.transform.forward.Z < -0.9f); // it looks back
     }
