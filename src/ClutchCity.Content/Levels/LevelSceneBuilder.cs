@@ -86,6 +86,9 @@ public static class LevelSceneBuilder
         cockpit.outcome.next = options.playNext;
         cockpit.outcome.retry = options.playAgain;
 
+        // A scripted run reports each level in its log line and moves on by itself; the banner is for players.
+        cockpit.outcome.enabled = !options.autoplay;
+
         AutoplayDriver? driver = null;
         if (options.autoplay)
         {

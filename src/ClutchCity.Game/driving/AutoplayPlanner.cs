@@ -20,6 +20,9 @@ public sealed class AutoplayPlanner
     /// <summary>The highest gear it uses.</summary>
     public int topGear = CarMath.TopForwardGear;
 
+    /// <summary>The speed it cruises at in town when nothing ahead asks for less.</summary>
+    public float cruiseSpeed = 30f;
+
     /// <summary>The speed it may drive at now, given every constraint ahead.</summary>
     public float AllowedSpeed(float position, float brakeDeceleration, float topSpeed)
     {
@@ -45,7 +48,7 @@ public sealed class AutoplayPlanner
     public DriveDecision Decide(in DriveSituation s)
     {
         var table = s.maxSpeedPerGear;
-        var allowed = AllowedSpeed(s.position, s.brakeDeceleration, table[^1]);
+        var allowed = AllowedSpeed(s.position, s.brakeDeceleration, MathF.Min(cruiseSpeed, table[^1]));
         var wantsToMove = allowed > 0.5f;
         var gear = ChooseGear(s, allowed, wantsToMove);
 
