@@ -2,6 +2,7 @@ using System.Numerics;
 using ClutchCity.Content.Framework;
 using ClutchCity.Engine;
 using ClutchCity.Engine.UI;
+using PomeloGame.Economy;
 
 namespace ClutchCity.Content.Garage;
 
@@ -59,17 +60,18 @@ public static class GarageLooks
     }
 
     /// <summary>The balance pill at the top right of a shop screen.</summary>
-    public static MoneyCounter Balance(Transform ui)
+    public static MoneyDisplay Balance(Transform ui)
     {
         var pill = UiBuilder.Image(ui, "Money", Anchors.TopRight, new Vector2(-40f, -60f), new Vector2(330f, 110f), new Color(0f, 0f, 0f, 0.45f), SpriteShapes.RoundedRectangle(55), new Vector2(1f, 1f));
         pill.raycastTarget = false;
-        Coin(pill.transform, Anchors.Left, new Vector2(60f, 0f), 84f);
+        var coin = Coin(pill.transform, Anchors.Left, new Vector2(60f, 0f), 84f);
         var label = UiBuilder.Text(pill.transform, "Amount", "", 54f, Anchors.Right, new Vector2(-30f, 0f), new Vector2(210f, 90f), TextAnchor.MiddleRight, Color.White);
         label.bold = true;
         label.rectTransform.pivot = new Vector2(1f, 0.5f);
-        var counter = pill.gameObject.AddComponent<MoneyCounter>();
-        counter.label = label;
-        return counter;
+        var display = pill.gameObject.AddComponent<MoneyDisplay>();
+        display.textField = label;
+        display.moneyIcon = coin;
+        return display;
     }
 
     /// <summary>The notice shown when the balance does not cover a purchase.</summary>
