@@ -117,7 +117,19 @@ public sealed class MoneyDisplay : Component
     }
 
     /// <summary>Where coins land: the icon's position, or the counter's own without an icon.</summary>
-    public Vector3 GetIconPosition() => moneyIcon is not null ? moneyIcon.transform.position : transform.position;
+    public Vector3 GetIconPosition()
+    {
+        var target = moneyIcon is not null ? moneyIcon.gameObject : gameObject;
+        if (target.GetComponent<RectTransform>() is not { } rect)
+        {
+            return target.transform.position;
+        }
+
+        // The rectangle's centre in screen space, with its layout brought up to date first.
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        return (c[0] + c[2]) * 0.5f;
+    }
 
     private void Write(float money)
     {

@@ -19,12 +19,21 @@ public sealed class ButtonParser : Component
     /// <summary>The labels holding each placeholder name (without the asterisks).</summary>
     public Dictionary<string, List<TextField>> propertyFieldCouples = new(StringComparer.Ordinal);
 
-    /// <summary>Creation step: scans the labels for placeholders.</summary>
-    protected override void Awake() => Scan();
+    private bool scanned;
+
+    /// <summary>Creation step: scans the labels for placeholders (unless a setter already needed them).</summary>
+    protected override void Awake()
+    {
+        if (!scanned)
+        {
+            Scan();
+        }
+    }
 
     /// <summary>Records the labels and placeholders again (the scene may call it after building its labels).</summary>
     public void Scan()
     {
+        scanned = true;
         texts = GetComponentsInChildren<Text>(true);
         images = GetComponentsInChildren<Image>(true);
         propertyFieldCouples.Clear();
@@ -53,6 +62,7 @@ public sealed class ButtonParser : Component
     /// </summary>
     public void SetText(string key, string value, bool forceDefault)
     {
+        EnsureScanned();
         if (!propertyFieldCouples.TryGetValue(key, out var fields))
         {
             return;
@@ -69,6 +79,7 @@ public sealed class ButtonParser : Component
     /// <summary>Replaces the whole text of the labels of the key.</summary>
     public void SetFullText(string key, string value)
     {
+        EnsureScanned();
         if (propertyFieldCouples.TryGetValue(key, out var fields))
         {
             foreach (var f in fields)
@@ -81,6 +92,7 @@ public sealed class ButtonParser : Component
     /// <summary>Recolours the labels of the key.</summary>
     public void SetColor(string key, Color color)
     {
+        EnsureScanned();
         if (propertyFieldCouples.TryGetValue(key, out var fields))
         {
             foreach (var f in fields)
@@ -93,12 +105,22 @@ public sealed class ButtonParser : Component
     /// <summary>Resizes the text of the labels of the key.</summary>
     public void SetFontSize(string key, float size)
     {
+        EnsureScanned();
         if (propertyFieldCouples.TryGetValue(key, out var fields))
         {
             foreach (var f in fields)
             {
                 f.field.fontSize = size;
             }
+        }
+    }
+
+    // A parser added while its scene is still waking may be asked before its own creation step has run.
+    private void EnsureScanned()
+    {
+        if (!scanned)
+        {
+            Scan();
         }
     }
 

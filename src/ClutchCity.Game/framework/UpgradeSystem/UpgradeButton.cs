@@ -93,7 +93,7 @@ public sealed class UpgradeButton : Component
         }
 
         upgrade = UpgradeManager.Instance.Initialize(upgrade);
-        parser?.SetText("displayName", upgrade.displayName.ToUpper(CultureInfo.GetCultureInfo("en-US")), true);
+        parser?.SetText("displayName", upgrade.displayName.ToUpperInvariant(), true);
         UpdateButtons();
         if (capacity is not null && !listensToCapacity)
         {
