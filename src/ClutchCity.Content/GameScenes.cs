@@ -33,7 +33,7 @@ public static class GameScenes
     /// </summary>
     public static IReadOnlyList<SceneDefinition> BuildList()
     {
-        var list = new List<SceneDefinition> { BootScene.Definition, LevelSelectorScene.Definition };
+        var list = new List<SceneDefinition> { FrameworkExtras.LoadScreenScene.Definition, LevelSelectorScene.Definition };
         foreach (var level in Levels())
         {
             list.Add(level.Scene);
