@@ -20,6 +20,7 @@ var options = parsed.Options;
 if (GameLaunch.CheckSceneName(options.Scene) is { } badScene)
 {
     Console.Error.WriteLine($"ClutchCity: {badScene}");
+    Console.Error.WriteLine("Run with --help to see the options.");
     return CommandLine.UsageExitCode;
 }
 

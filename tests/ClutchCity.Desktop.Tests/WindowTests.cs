@@ -112,7 +112,7 @@ public class WindowTests(ITestOutputHelper output)
             return GameProcess.RunUnderXvfb(args);
         }
 
-        Assert.Fail(DisplayProbe.WhyUnavailable());
+        Assert.Fail($"CI=true, so window tests must run, but there is {DisplayProbe.WhyUnavailable()}");
         return null!;
     }
 }

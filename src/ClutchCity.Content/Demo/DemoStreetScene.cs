@@ -48,7 +48,9 @@ public static class DemoStreetScene
         var light = BuildTrafficLight(road);
         var car = BuildCar(spline, light);
         BuildCamera(car.transform);
-        BuildInterface(car.GetComponent<DemoCarDriver>()!, car.GetComponentInChildren<Camera>()!.targetTexture!);
+        var rearView = car.GetComponentInChildren<Camera>()!.targetTexture!;
+        BuildScreen(road, rearView);
+        BuildInterface(car.GetComponent<DemoCarDriver>()!, rearView);
     }
 
     private static Spline BuildSpline()
@@ -331,6 +333,27 @@ public static class DemoStreetScene
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 420f;
         main.AddComponent<CameraBrain>();
+    }
+
+    // A roadside screen showing the rear-view camera's picture: a render texture used by a material.
+    private static void BuildScreen(DemoRoad road, RenderTexture picture)
+    {
+        const float along = 121f;
+        var root = new GameObject("RoadsideScreen");
+        root.transform.SetPositionAndRotation(road.PointBeside(along, HalfRoad + CurbWidth + 2.4f, CurbHeight), Mathf.LookRotation(road.DirectionAt(along)));
+        var metal = new Material(DemoPalette.PoleMetal, "ScreenStand");
+        Child(root, "PostLeft", Primitives.Box(new Vector3(0.16f, 3f, 0.16f)), metal, new Vector3(-1.4f, 1.5f, 0.1f));
+        Child(root, "PostRight", Primitives.Box(new Vector3(0.16f, 3f, 0.16f)), metal, new Vector3(1.4f, 1.5f, 0.1f));
+        Child(root, "Frame", Primitives.Box(new Vector3(4.3f, 1.75f, 0.18f)), new Material(DemoPalette.LampHousing, "ScreenFrame"), new Vector3(0f, 3.6f, 0.12f));
+
+        // A quad facing back along the road, texture upright as seen from the street (v runs up).
+        var screen = Primitives.FromArrays(
+            [new Vector3(-2f, -0.75f, 0f), new Vector3(-2f, 0.75f, 0f), new Vector3(2f, 0.75f, 0f), new Vector3(2f, -0.75f, 0f)],
+            [0, 1, 2, 0, 2, 3],
+            [new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f)],
+            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            name: "Screen");
+        Child(root, "Picture", screen, new Material(Color.White, "ScreenPicture") { texture = picture, unlit = true }, new Vector3(0f, 3.6f, 0f));
     }
 
     private static void BuildInterface(DemoCarDriver driver, RenderTexture rearView)
