@@ -124,7 +124,7 @@ public static class ResultScreens
     private static Button StartButton(DriveStarter? starter)
     {
         var canvas = UiBuilder.Canvas("CanvasStart", ResultStyle.HudOrder + 1);
-        Register(canvas, "CanvasStart", ResultStyle.HudOrder + 1, startActive: true, close: [EventNames.OnGameStarted]);
+        Register(canvas, "CanvasStart", ResultStyle.HudOrder + 1, startActive: true, close: [EventNames.OnGameStarted, EventNames.OnGameFinished, EventNames.OnGameFailed]);
         var start = canvas.gameObject.AddComponent<ButtonStart>();
         Action click = starter is not null ? starter.Begin : start.OnClick;
         var button = FrameworkPrefabs.PillButton(canvas.transform, "ButtonStart", "TAP TO START", C, new Vector2(0f, 320f), new Vector2(620f, 150f), click, ResultStyle.Yellow, 64f);
@@ -185,7 +185,7 @@ public static class ResultScreens
         arrow.raycastTarget = false;
         screen.multiplierArrow = arrow.transform;
 
-        screen.claimButton = FrameworkPrefabs.PillButton(card.transform, "ClaimButton", "CLAIM BONUS", C, new Vector2(0f, -185f), new Vector2(640f, 140f), screen.ClaimButtonClicked, ResultStyle.Green, 60f);
+        screen.claimButton = FrameworkPrefabs.PillButton(card.transform, "ClaimButton", "CLAIM BONUS", C, new Vector2(0f, -198f), new Vector2(640f, 130f), screen.ClaimButtonClicked, ResultStyle.Green, 60f);
         AdTag(screen.claimButton.transform, new Vector2(-280f, 55f));
 
         var noThanks = UiBuilder.Button(root, "NoThanksButton", "", C, new Vector2(0f, -460f), new Vector2(420f, 96f), screen.NoThanksButtonClicked, new Color(0f, 0f, 0f, 0f));
