@@ -253,7 +253,7 @@ public static class PartShopScene
             tab.iconImage.raycastTarget = false;
         }
 
-        var label = UiBuilder.Text(image.transform, "Label", title, 38f, Anchors.Center, new Vector2(40f, 0f), new Vector2(220f, 60f), TextAnchor.MiddleCenter, ScreenStyle.Navy);
+        var label = UiBuilder.Text(image.transform, "Label", title, 34f, Anchors.Center, new Vector2(45f, 0f), new Vector2(230f, 60f), TextAnchor.MiddleCenter, ScreenStyle.Navy);
         label.bold = true;
         label.raycastTarget = false;
         image.gameObject.AddComponent<Button>().onClick.AddListener(tab.SetSelected);
