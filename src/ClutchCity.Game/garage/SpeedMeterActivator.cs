@@ -76,8 +76,7 @@ public sealed class SpeedMeterActivator : Component
                 speedText.color = card.textColor;
             }
 
-            rpmMaterial?.SetColor(GaugeMaterial.ColorName, card.gradient.Evaluate(0f));
-            rpmMaterial?.SetColor(GaugeMaterial.Color2Name, card.gradient.Evaluate(1f));
+            rpmMaterial?.SetColors(card.gradient.Evaluate(0f), card.gradient.Evaluate(1f));
         }
     }
 }
