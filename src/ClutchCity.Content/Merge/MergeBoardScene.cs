@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Services;
 using ClutchCity.Engine.UI;
 using PomeloGame.Economy;
 using PomeloGame.Merge;
@@ -93,6 +94,7 @@ public static class MergeBoardScene
         }
 
         managers.AddComponent<MergeBoardSave>().saveKey = "MergeBoard";
+        managers.AddComponent<StarterPieces>().freshBoard = !Platform.Store.HasKey(ComponentSave.KeyPrefix + "MergeBoard");
 
         Block(canvas, board.transform, slots.GetRange((Rows - 1) * Columns, Columns), boardSize);
         BuyButton(canvas, player, capacity);

@@ -6,7 +6,7 @@ using PomeloGame.UpgradeSystem;
 
 namespace ClutchCity.Content.Tests.Merge;
 
-/// <summary>The "MergeBoard" scene: it is in the build list, sells pieces and keeps them across a reload.</summary>
+/// <summary>The "MergeBoard" scene: it is in the build list, starts with two pieces, sells more and keeps them across a reload.</summary>
 public sealed class MergeBoardSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -29,7 +29,7 @@ public sealed class MergeBoardSceneTests : IDisposable
 
         var manager = SlotManager.Instance;
         Assert.Equal(8, manager.playerCapacity!.Capacity);
-        Assert.Equal(2, manager.playerCapacity.Count);
+        Assert.Equal(4, manager.playerCapacity.Count); // two starter pieces and two bought
         Assert.Equal(1000f - 50f - 75f, SaveData.Money);
         Assert.Equal(3, SaveData.GetUpgradeLevel("Player"));
 
@@ -37,7 +37,7 @@ public sealed class MergeBoardSceneTests : IDisposable
         host.Build(MergeBoardScene.Definition.Build);
         host.StepSeconds(0.5f);
 
-        Assert.Equal(2, SlotManager.Instance.playerCapacity!.Count);
+        Assert.Equal(4, SlotManager.Instance.playerCapacity!.Count);
         Assert.Equal(3, UpgradeManager.Instance.GetUpgrade("Player")!.level);
     }
 }
