@@ -280,4 +280,38 @@ public sealed class TutorialTests : IDisposable
         bonus.Next();
         Assert.False(bonusObject.activeSelf);
     }
+
+    [Fact]
+    public void An_event_step_shows_its_object_on_entry_swaps_back_on_completion_and_can_send_the_index_back_two()
+    {
+        var (manager, _, _) = Build(3);
+        manager.NextTutorial(0);
+        manager.NextTutorial(1);
+        var hint = new GameObject("Hint");
+        var other = new GameObject("Other");
+        var holder = new GameObject("EventStep");
+        holder.SetActive(false);
+        var step = holder.AddComponent<TutorialActivateObject>();
+        step.activatedObject = hint;
+        step.deactivatedObject = other;
+        step.tutorialStepEventName = "OnHintEntered";
+        step.tutorialStepCompetedEventName = "OnHintDone";
+        step.backLastTutorialStepIfExitThisStep = true;
+        holder.SetActive(true);
+        host.Step();
+        Assert.True(hint.activeSelf);
+        Assert.False(other.activeSelf);
+
+        EventManager.TriggerEvent("OnHintDone");
+        Assert.False(hint.activeSelf);
+        Assert.True(other.activeSelf);
+        Assert.Equal(0, manager.activeTutorialIndex);
+
+        EventManager.TriggerEvent("OnHintEntered");
+        Assert.True(hint.activeSelf);
+        step.enabled = false;
+        EventManager.TriggerEvent("OnHintDone");
+        Assert.True(hint.activeSelf);
+        Assert.Equal(0, manager.activeTutorialIndex);
+    }
 }
