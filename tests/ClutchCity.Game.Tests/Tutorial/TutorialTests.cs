@@ -314,4 +314,24 @@ public sealed class TutorialTests : IDisposable
         Assert.True(hint.activeSelf);
         Assert.Equal(0, manager.activeTutorialIndex);
     }
+
+    [Fact]
+    public void Arrows_turn_only_about_the_vertical_axis_towards_their_target()
+    {
+        var target = new GameObject("Target").transform;
+        target.position = new Vector3(10f, 5f, 0f);
+        var arrow = new GameObject("Arrow").AddComponent<TutorialArrow>();
+        arrow.target = target;
+        var step = new GameObject("ArrowStep").AddComponent<IdeArcadeArrowTutorial>();
+        step.arrow = new GameObject("StepArrow");
+        step.arrow.transform.position = new Vector3(0f, 1f, 10f);
+        step.targetPoint = target;
+        host.Step();
+
+        Assert.Equal(1f, arrow.transform.forward.X, 4);
+        Assert.Equal(0f, arrow.transform.forward.Y, 4);
+        var f = step.arrow.transform.forward;
+        Assert.Equal(0f, f.Y, 4);
+        Assert.Equal(Vector3.Normalize(new Vector3(10f, 0f, -10f)).X, f.X, 4);
+    }
 }
