@@ -302,3 +302,62 @@ public sealed class AreaTriggerTests : IDisposable
         public override Sequence AnimationStart(Sequence sequence) => sequence.AppendInterval(1f);
     }
 }
+
+public sealed class WagonTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void WagonTakesTheBatchAwayAndBringsCashPerBaleToTheCashSpot()
+    {
+        var hay = ArcadeRig.Kind("Hay");
+        var walker = AreaRig.Walker(10);
+        ArcadeRig.Carry(walker, hay, 2);
+        var sold = walker.resourceStack.ToArray();
+        var area = new GameObject("SellArea").AddComponent<SellArea>();
+        area.capacity = 5;
+        area.layoutGroup = new GameObject("Load").AddComponent<ClutchCity.Engine.Layout.LayoutGroup3D>();
+        var spot = AreaRig.Spot<WagonTrigger>(Vector3.Zero);
+        spot.sellArea = area;
+        spot.sellJumpPoint = new GameObject("Jump").transform;
+        spot.cashLayout = new GameObject("CashSpot").AddComponent<ClutchCity.Engine.Layout.LayoutGroup3D>();
+        spot.cashLayout.transform.position = new Vector3(-6f, 0f, 0f);
+        spot.wagon = new GameObject("Wagon").transform;
+        spot.wagonSource = new GameObject("Source").transform;
+        spot.wagonTarget = new GameObject("Target").transform;
+        spot.wagonTarget.position = new Vector3(0f, 0f, 20f);
+        spot.cooldown = 0.5f;
+        spot.cashPerBale = 2;
+        spot.cashTemplate = () =>
+        {
+            var note = new GameObject("Note");
+            note.AddComponent<BoxCollider>().isTrigger = true;
+            return note.AddComponent<Cash>();
+        };
+        host.Step();
+
+        AreaRig.WalkTo(walker, Vector3.Zero);
+        host.StepSeconds(0.4f);
+        Assert.True(spot.isAnimating);
+        Assert.Equal(2, spot.cashCount);
+        Assert.True(Log.Contains("Cash count: 2"));
+        AreaRig.WalkTo(walker, AreaRig.Away);
+
+        host.StepSeconds(3.3f);
+        Assert.All(sold, i => Assert.False(i.IsAlive()));
+        Assert.True(Log.Contains("Cash count in callback: 2"));
+        Assert.Equal(4, area.layoutGroup.transform.childCount);
+        Assert.All(area.layoutGroup.GetComponentsInChildren<Cash>(), c => Assert.False(c.GetComponent<Collider>()!.enabled));
+
+        host.StepSeconds(2.5f);
+        Assert.False(spot.isAnimating);
+        Assert.True(Log.Contains("Clear"));
+        Assert.Equal(Vector3.Zero, spot.wagon.position);
+        var notes = spot.cashLayout.GetComponentsInChildren<Cash>();
+        Assert.Equal(4, notes.Count);
+        Assert.All(notes, c => Assert.True(c.GetComponent<Collider>()!.enabled));
+        Assert.Equal(0, area.layoutGroup.transform.childCount);
+    }
+}

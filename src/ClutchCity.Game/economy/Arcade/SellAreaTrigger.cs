@@ -61,6 +61,11 @@ public class SellAreaTrigger : Component, ITriggerEnter, ITriggerExit, IUpdate
     /// <summary>The last part of the sale animation; nothing here.</summary>
     public virtual Sequence AnimationEnd(Sequence sequence) => sequence;
 
+    /// <summary>An item was just taken off the pile and is flying to the jump point; nothing more here. Update phase.</summary>
+    protected virtual void OnItemSold(Resource item)
+    {
+    }
+
     /// <summary>Physics step: the player stepped on the spot.</summary>
     public void OnTriggerEnter(Collider other)
     {
@@ -128,6 +133,7 @@ public class SellAreaTrigger : Component, ITriggerEnter, ITriggerExit, IUpdate
         item.ToggleCollision(false);
         var landing = sellJumpPoint is not null ? sellJumpPoint.position : transform.position;
         item.transform.JumpTo(landing, 5f, 1, 0.5f).SetEase(Ease.Linear).SetLink(go).OnComplete(() => go.SetActive(false));
+        OnItemSold(item);
         count++;
         SaveData.SetInt(SaveData.FishCountKey, SaveData.GetInt(SaveData.FishCountKey) - 1);
         if (item.key.Length > 0)
