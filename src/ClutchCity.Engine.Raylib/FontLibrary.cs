@@ -48,21 +48,21 @@ public sealed class FontLibrary : IDisposable
     {
         var codepoints = Codepoints();
         var regularPath = FindRegular();
-        GlyphFont? regular = null;
-        GlyphFont? bold = null;
-        GlyphFont? regularSmall = null;
-        GlyphFont? boldSmall = null;
-        if (regularPath is not null)
+        var boldPath = regularPath is null ? null : BoldBeside(regularPath);
+
+        // PERF: the four atlases are rendered side by side on the CPU; only the uploads wait for the main thread.
+        var regularFile = ReadOrNull(regularPath);
+        var boldFile = ReadOrNull(boldPath);
+        var jobs = new[]
         {
-            regular = Keep(GlyphFont.Load(regularPath, LargeSize, codepoints));
-            regularSmall = Keep(GlyphFont.Load(regularPath, SmallSize, codepoints));
-            var boldPath = BoldBeside(regularPath);
-            if (boldPath is not null)
-            {
-                bold = Keep(GlyphFont.Load(boldPath, LargeSize, codepoints));
-                boldSmall = Keep(GlyphFont.Load(boldPath, SmallSize, codepoints));
-            }
-        }
+            Start(regularFile, LargeSize, codepoints), Start(regularFile, SmallSize, codepoints),
+            Start(boldFile, LargeSize, codepoints), Start(boldFile, SmallSize, codepoints),
+        };
+        Task.WaitAll(jobs);
+        var regular = Keep(jobs[0].Result, regularPath);
+        var regularSmall = Keep(jobs[1].Result, regularPath);
+        var bold = Keep(jobs[2].Result, boldPath);
+        var boldSmall = Keep(jobs[3].Result, boldPath);
 
         if (regular is null || regularSmall is null)
         {
@@ -210,13 +210,42 @@ public sealed class FontLibrary : IDisposable
         return [.. list];
     }
 
-    private GlyphFont? Keep(GlyphFont? font)
+    private static byte[]? ReadOrNull(string? path)
     {
-        if (font is not null)
+        if (path is null)
         {
-            loaded.Add(font);
+            return null;
         }
 
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"UI font: {path} cannot be read ({e.Message})");
+            return null;
+        }
+    }
+
+    private static Task<GlyphRaster?> Start(byte[]? file, int size, int[] codepoints) =>
+        file is null ? Task.FromResult<GlyphRaster?>(null) : Task.Run(() => GlyphFont.Rasterize(file, size, codepoints));
+
+    private GlyphFont? Keep(GlyphRaster? raster, string? source)
+    {
+        if (raster is null || source is null)
+        {
+            return null;
+        }
+
+        var font = GlyphFont.FromRaster(raster, source);
+        loaded.Add(font);
+        return font;
+    }
+
+    private GlyphFont Keep(GlyphFont font)
+    {
+        loaded.Add(font);
         return font;
     }
 }

@@ -45,16 +45,66 @@ public sealed unsafe class GlyphFont : IDisposable
     /// <summary>Loads a TrueType file at a pixel size with smooth, mipmapped sampling; null when it fails.</summary>
     public static GlyphFont? Load(string path, int pixelSize, int[] codepoints)
     {
-        var f = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(f) || f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
 
+        return Rasterize(file, pixelSize, codepoints) is { } raster ? FromRaster(raster, path) : null;
+    }
+
+    /// <summary>
+    /// Renders the glyphs of a TrueType file into an atlas picture, on the CPU only, so it may run on any thread
+    /// (the fonts are made side by side at start-up). Null when the file holds no usable font.
+    /// </summary>
+    public static GlyphRaster? Rasterize(byte[] file, int pixelSize, int[] codepoints)
+    {
+        const int padding = 4;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, padding, 0);
+            if (atlas.Data is null || recs is null)
+            {
+                Raylib.UnloadFontData(glyphs, codepoints.Length);
+                return null;
+            }
+
+            return new GlyphRaster((nint)glyphs, (nint)recs, codepoints.Length, pixelSize, padding, atlas);
+        }
+    }
+
+    /// <summary>Uploads a rendered atlas with smooth, mipmapped sampling. Main thread, window open.</summary>
+    public static GlyphFont FromRaster(GlyphRaster raster, string source)
+    {
+        var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+        Raylib.UnloadImage(raster.Atlas);
+
         // Mipmaps keep text clean when it is drawn well below the atlas size; trilinear blends between them.
-        Raylib.GenTextureMipmaps(ref f.Texture);
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        return new GlyphFont(f, true, path);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var f = new Font
+        {
+            BaseSize = raster.PixelSize,
+            GlyphCount = raster.GlyphCount,
+            GlyphPadding = raster.Padding,
+            Texture = texture,
+            Recs = (Rectangle*)raster.Recs,
+            Glyphs = (GlyphInfo*)raster.Glyphs,
+        };
+        return new GlyphFont(f, true, source);
     }
 
     /// <summary>Raylib's built-in bitmap font, for machines without any TrueType font.</summary>

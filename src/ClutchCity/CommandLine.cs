@@ -26,6 +26,7 @@ public static class CommandLine
           --remote-config SRC    remote configuration from a URL or a file
           --mute                 no sound
           --demo                 open the demo street scene
+          --scene NAME           open a scene of the build list by name (e.g. DemoWidgets)
           --help                 show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data folder, F3 frame statistics.
@@ -112,6 +113,11 @@ public static class CommandLine
             }
         }
 
+        if (options.Demo && options.Scene is not null)
+        {
+            return Fail("--demo and --scene cannot be used together");
+        }
+
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return Fail("--screenshot needs a window and cannot be used with --headless");
@@ -123,7 +129,7 @@ public static class CommandLine
     private static bool IsFlag(string name) => name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--help";
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config";
+        name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config" or "--scene";
 
     private static (CommandLineOptions Options, string? Error) Apply(CommandLineOptions options, string name, string value)
     {
@@ -133,6 +139,8 @@ public static class CommandLine
                 return (options with { DataDirectory = value }, null);
             case "--remote-config":
                 return (options with { RemoteConfig = value }, null);
+            case "--scene":
+                return (options with { Scene = value }, null);
             case "--screenshot":
                 return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                     ? (options with { ScreenshotPath = value }, null)

@@ -36,6 +36,9 @@ public sealed record CommandLineOptions
     /// <summary><c>--demo</c>: open the demo street instead of the first scene of the build list.</summary>
     public bool Demo { get; init; }
 
+    /// <summary><c>--scene NAME</c>: open a scene of the build list by name instead of the first one.</summary>
+    public string? Scene { get; init; }
+
     /// <summary><c>--help</c>: print the options and stop.</summary>
     public bool Help { get; init; }
 }

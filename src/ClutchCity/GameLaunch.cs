@@ -1,5 +1,6 @@
 using ClutchCity.Content;
 using ClutchCity.Content.Demo;
+using ClutchCity.Content.Services;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
 
@@ -30,7 +31,11 @@ public static class GameLaunch
         Log.Info($"Random seed {seed} (replay with --seed {seed})");
 
         SceneManager.SetBuildList(BuildList());
-        if (options.Demo)
+        if (options.Scene is { } scene)
+        {
+            SceneManager.LoadScene(scene);
+        }
+        else if (options.Demo)
         {
             SceneManager.LoadScene(DemoStreetScene.SceneName);
         }
@@ -63,15 +68,35 @@ public static class GameLaunch
         }
     }
 
-    /// <summary>The game's build list, with the demo street added at the end when the game does not list it.</summary>
+    /// <summary>The game's build list, with the demo scenes added at the end when the game does not list them.</summary>
     public static List<SceneDefinition> BuildList()
     {
         var list = new List<SceneDefinition>(GameScenes.BuildList());
-        if (list.FindIndex(static s => s.Name == DemoStreetScene.SceneName) < 0)
+        foreach (var demo in new[] { DemoStreetScene.Definition, DemoWidgetsScene.Definition, ServicesPreviewScene.Definition })
         {
-            list.Add(DemoStreetScene.Definition);
+            if (list.FindIndex(s => s.Name == demo.Name) < 0)
+            {
+                list.Add(demo);
+            }
         }
 
         return list;
+    }
+
+    /// <summary>Why a <c>--scene</c> name cannot be opened, or null when the build list has it.</summary>
+    public static string? CheckSceneName(string? name)
+    {
+        if (name is null)
+        {
+            return null;
+        }
+
+        var list = BuildList();
+        if (list.FindIndex(s => s.Name == name) >= 0)
+        {
+            return null;
+        }
+
+        return $"--scene: there is no scene named '{name}' (the build list has: {string.Join(", ", list.ConvertAll(static s => s.Name))})";
     }
 }

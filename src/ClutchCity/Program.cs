@@ -17,6 +17,13 @@ if (!parsed.IsValid)
 }
 
 var options = parsed.Options;
+if (GameLaunch.CheckSceneName(options.Scene) is { } badScene)
+{
+    Console.Error.WriteLine($"ClutchCity: {badScene}");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return CommandLine.UsageExitCode;
+}
+
 if (!options.Headless && DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable) is { } noDisplay)
 {
     Console.Error.WriteLine($"ClutchCity: {noDisplay}");

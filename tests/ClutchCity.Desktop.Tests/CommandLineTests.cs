@@ -47,6 +47,7 @@ public class CommandLineTests
     [InlineData("--screenshot|shot.jpg", "--screenshot needs a path ending in .png, got 'shot.jpg'")]
     [InlineData("--screenshot|a.png|--headless", "--screenshot needs a window and cannot be used with --headless")]
     [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--demo|--scene|DemoWidgets", "--demo and --scene cannot be used together")]
     [InlineData("--frames|1|--frames|2", "--frames is given more than once")]
     [InlineData("--fps|60", "unknown option '--fps'")]
     [InlineData("level", "unexpected argument 'level'")]

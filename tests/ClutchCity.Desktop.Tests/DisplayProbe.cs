@@ -20,8 +20,7 @@ internal static class DisplayProbe
             return null;
         }
 
-        return "no display: DISPLAY and WAYLAND_DISPLAY are unset and xvfb-run is not installed " +
-               "(install the xvfb package, or run with CI=true to make this a failure)";
+        return "no display: DISPLAY and WAYLAND_DISPLAY are unset and xvfb-run is not installed (Debian package xvfb)";
     }
 
     private static string? FindOnPath(string program)

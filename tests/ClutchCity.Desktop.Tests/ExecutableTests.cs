@@ -42,6 +42,7 @@ public class ExecutableTests
     [Theory]
     [InlineData("--frames|abc", "--frames needs a whole number")]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--headless|--scene|Nowhere", "there is no scene named 'Nowhere'")]
     public void Bad_command_line_exits_with_code_2_and_a_hint(string args, string message)
     {
         var run = GameProcess.Run(args.Split('|'), withoutDisplay: true);

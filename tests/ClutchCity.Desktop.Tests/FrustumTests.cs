@@ -1,6 +1,6 @@
-using ClutchCity.Engine.Physics;
 using System.Numerics;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Physics;
 using ClutchCity.Engine.Rendering;
 
 namespace ClutchCity.Desktop.Tests;
@@ -25,6 +25,9 @@ public class FrustumTests
 
         var frustum = Frustum.From(camera.worldToCameraMatrix * camera.projectionMatrix);
 
-        Assert.Equal(kept, frustum.MayContain(new Bounds(new Vector3(x, y, z), new Vector3(halfSize))));
+        var centre = new Vector3(x, y, z);
+        var half = new Vector3(halfSize);
+
+        Assert.Equal(kept, frustum.MayContain(new Bounds(centre - half, centre + half)));
     }
 }

@@ -11,7 +11,7 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (!DisplayProbe.IsCi && DisplayProbe.WhyUnavailable() is { } reason)
         {
-            Skip = reason;
+            Skip = reason + "; with CI=true this test fails instead";
         }
     }
 }

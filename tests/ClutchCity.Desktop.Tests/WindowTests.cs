@@ -34,6 +34,34 @@ public class WindowTests(ITestOutputHelper output)
         AssertShare(png, 215, 835, 480, 885, IsButtonYellow, 0.4, "the yellow button behind its label");
     }
 
+    [WindowFact]
+    public void Widget_page_clips_the_scroll_view_and_dims_disabled_and_faded_widgets()
+    {
+        using var data = new TempFolder();
+        var shot = Path.Combine(data.Path, "widgets.png");
+
+        var run = RunWindowed(["--scene", "DemoWidgets", "--frames", "20", "--screenshot", shot, "--mute", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.All}");
+        var png = PngImage.Read(shot);
+
+        // The list's fifth row is cut by the viewport's bottom edge at y 620: row colour above it, page below.
+        AssertShare(png, 40, 610, 240, 618, IsRow, 0.9, "the visible top of row 5");
+        AssertShare(png, 40, 622, 240, 640, IsPage, 0.95, "the page under the clipped list");
+
+        var play = png[100, 165];
+        var locked = png[330, 165];
+        Assert.True(locked.R < play.R * 0.7, $"the disabled button {locked} should look dimmer than the live one {play}");
+
+        // Half of a near-white panel over the dark page.
+        var faded = png[60, 840];
+        Assert.InRange(faded.R, 100, 170);
+    }
+
+    private static bool IsRow((byte R, byte G, byte B, byte A) p) => Math.Abs(p.R - 69) < 12 && Math.Abs(p.G - 115) < 12 && Math.Abs(p.B - 179) < 12;
+
+    private static bool IsPage((byte R, byte G, byte B, byte A) p) => Math.Abs(p.R - 31) < 8 && Math.Abs(p.G - 36) < 8 && Math.Abs(p.B - 48) < 8;
+
     private static bool IsSky((byte R, byte G, byte B, byte A) p) => p.B > 170 && p.B > p.R + 25 && p.G > 120;
 
     private static bool IsAsphalt((byte R, byte G, byte B, byte A) p) =>
@@ -84,7 +112,7 @@ public class WindowTests(ITestOutputHelper output)
             return GameProcess.RunUnderXvfb(args);
         }
 
-        Assert.Fail(DisplayProbe.WhyUnavailable());
+        Assert.Fail($"CI=true, so window tests must run, but there is {DisplayProbe.WhyUnavailable()}");
         return null!;
     }
 }

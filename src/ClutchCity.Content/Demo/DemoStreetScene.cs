@@ -48,7 +48,9 @@ public static class DemoStreetScene
         var light = BuildTrafficLight(road);
         var car = BuildCar(spline, light);
         BuildCamera(car.transform);
-        BuildInterface(car.GetComponent<DemoCarDriver>()!, car.GetComponentInChildren<Camera>()!.targetTexture!);
+        var rearView = car.GetComponentInChildren<Camera>()!.targetTexture!;
+        BuildScreen(road, rearView);
+        BuildInterface(car.GetComponent<DemoCarDriver>()!, rearView);
     }
 
     private static Spline BuildSpline()
@@ -256,7 +258,11 @@ public static class DemoStreetScene
         {
             foreach (var z in new[] { -1.38f, 1.38f })
             {
-                wheels.Add(Child(car, "Wheel", wheelMesh, wheelMaterial, new Vector3(x, 0.36f, z)).transform);
+                var wheel = Child(car, "Wheel", wheelMesh, wheelMaterial, new Vector3(x, 0.36f, z)).transform;
+
+                // The cylinder stands on end; lying on its side its axis runs across the car.
+                wheel.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                wheels.Add(wheel);
             }
         }
 
@@ -317,13 +323,37 @@ public static class DemoStreetScene
         shot.fieldOfView = 58f;
         shot.priority = 10;
 
+        // Placed where the shot will put it, so the very first frame already looks down the street.
         var main = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        main.transform.position = car.TransformPoint(shot.followOffset);
+        main.transform.LookAt(car.TransformPoint(shot.lookAtOffset));
         var camera = main.AddComponent<Camera>();
         camera.isMain = true;
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 420f;
         main.AddComponent<CameraBrain>();
+    }
+
+    // A roadside screen showing the rear-view camera's picture: a render texture used by a material.
+    private static void BuildScreen(DemoRoad road, RenderTexture picture)
+    {
+        const float along = 121f;
+        var root = new GameObject("RoadsideScreen");
+        root.transform.SetPositionAndRotation(road.PointBeside(along, HalfRoad + CurbWidth + 2.4f, CurbHeight), Mathf.LookRotation(road.DirectionAt(along)));
+        var metal = new Material(DemoPalette.PoleMetal, "ScreenStand");
+        Child(root, "PostLeft", Primitives.Box(new Vector3(0.16f, 3f, 0.16f)), metal, new Vector3(-1.4f, 1.5f, 0.1f));
+        Child(root, "PostRight", Primitives.Box(new Vector3(0.16f, 3f, 0.16f)), metal, new Vector3(1.4f, 1.5f, 0.1f));
+        Child(root, "Frame", Primitives.Box(new Vector3(4.3f, 1.75f, 0.18f)), new Material(DemoPalette.LampHousing, "ScreenFrame"), new Vector3(0f, 3.6f, 0.12f));
+
+        // A quad facing back along the road, texture upright as seen from the street (v runs up).
+        var screen = Primitives.FromArrays(
+            [new Vector3(-2f, -0.75f, 0f), new Vector3(-2f, 0.75f, 0f), new Vector3(2f, 0.75f, 0f), new Vector3(2f, -0.75f, 0f)],
+            [0, 1, 2, 0, 2, 3],
+            [new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f)],
+            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            name: "Screen");
+        Child(root, "Picture", screen, new Material(Color.White, "ScreenPicture") { texture = picture, unlit = true }, new Vector3(0f, 3.6f, 0f));
     }
 
     private static void BuildInterface(DemoCarDriver driver, RenderTexture rearView)
@@ -341,12 +371,12 @@ public static class DemoStreetScene
 
         var panel = UiBuilder.Image(root, "SpeedPanel", Anchors.Bottom, new Vector2(0f, 48f), new Vector2(1000f, 300f), ink, SpriteShapes.RoundedRectangle(36));
         UiBuilder.Image(panel.transform, "GaugeBack", Anchors.Left, new Vector2(40f, 0f), new Vector2(236f, 236f), new Color(1f, 1f, 1f, 0.16f), SpriteShapes.Ring(256, 30));
-        var gauge = UiBuilder.FilledImage(panel.transform, "Gauge", Anchors.Left, new Vector2(40f, 0f), new Vector2(236f, 236f), FillMethod.Radial360, 0.5f, new Color(1f, 0.72f, 0.2f), SpriteShapes.Ring(256, 30));
+        var gauge = UiBuilder.FilledImage(panel.transform, "Gauge", Anchors.Left, new Vector2(40f, 0f), new Vector2(236f, 236f), FillMethod.Radial360, 0f, new Color(1f, 0.72f, 0.2f), SpriteShapes.Ring(256, 30));
         var number = UiBuilder.Text(gauge.transform, "Speed", "0", 76f, Anchors.Center, new Vector2(0f, 16f), new Vector2(200f, 90f), TextAnchor.MiddleCenter, Color.White);
         number.bold = true;
         UiBuilder.Text(gauge.transform, "Unit", "km/h", 34f, Anchors.Center, new Vector2(0f, -48f), new Vector2(200f, 50f), TextAnchor.MiddleCenter, new Color(0.85f, 0.88f, 0.92f));
 
-        var button = UiBuilder.Button(panel.transform, "SpeedButton", "Cruise", Anchors.Right, new Vector2(-44f, 0f), new Vector2(600f, 170f), driver.NextSpeed, new Color(1f, 0.74f, 0.2f), fontSize: 58f, labelColor: new Color(0.12f, 0.1f, 0.08f));
+        var button = UiBuilder.Button(panel.transform, "SpeedButton", $"Cruise {driver.targetSpeed:0} km/h", Anchors.Right, new Vector2(-44f, 0f), new Vector2(600f, 170f), driver.NextSpeed, new Color(1f, 0.74f, 0.2f), fontSize: 58f, labelColor: new Color(0.12f, 0.1f, 0.08f));
         var label = button.GetComponentInChildren<Text>()!;
         label.bold = true;
 

@@ -130,21 +130,26 @@ public static class CockpitArt
         return t;
     });
 
-    /// <summary>The rev band: an arc over the sweep shaded from the gradient's first colour to its last.</summary>
+    /// <summary>
+    /// The rev band: an arc running clockwise from the picture's top over the whole sweep (132°), shaded from the
+    /// gradient's first colour to its last. The cockpit turns it so it starts at the dial's left end.
+    /// </summary>
     public static Texture2D RpmArc(ColorGradient gradient) => Cached((gradient, "arc"), () =>
     {
         var t = new Texture2D(400, 400);
         var p = new Painter(t);
         var c = new Vector2(200, 200);
+        var sweep = 2f * SweepDegrees;
         float Angle(Vector2 q) => MathF.Atan2(q.X - c.X, c.Y - q.Y) * Mathf.Rad2Deg;
         p.Fill(
             q =>
             {
-                var ring = MathF.Abs(Vector2.Distance(q, c) - 108f) - 12f;
-                var a = MathF.Abs(Angle(q)) - SweepDegrees;
-                return MathF.Max(ring, a * 2f);
+                var ring = MathF.Abs(Vector2.Distance(q, c) - 152f) - 14f;
+                var a = Angle(q);
+                var outside = a < 0f ? -a : a - sweep;
+                return MathF.Max(ring, outside * 2f);
             },
-            q => gradient.Evaluate((Angle(q) + SweepDegrees) / (2f * SweepDegrees)));
+            q => gradient.Evaluate(Angle(q) / sweep));
         t.Apply();
         return t;
     });

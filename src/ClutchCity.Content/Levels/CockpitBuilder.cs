@@ -40,9 +40,10 @@ internal static class CockpitBuilder
         back.sprite = CockpitSprites.Of(DashboardTexture());
         back.raycastTarget = true;
 
-        Speedometer(dash.transform, car, speedometerCard);
+        var indicator = Speedometer(dash.transform, car, speedometerCard);
         var (clutch, brake, gas) = Pedals(dash.transform, car, pedalCard);
         var (gear, drag) = Gate(dash.transform, canvas, car, sound, gearCards, clutch);
+        indicator.gear = gear;
 
         var rear = RearView(root, rearTexture);
         car.backCamera = rear;
@@ -52,7 +53,7 @@ internal static class CockpitBuilder
         return new CockpitParts(canvas, clutch, brake, gas, gear, drag, rear, help, outcome);
     }
 
-    private static void Speedometer(Transform dash, CarController car, StoreCardSO? card)
+    private static GearIndicator Speedometer(Transform dash, CarController car, StoreCardSO? card)
     {
         var look = card?.look as SpeedometerLook;
         if (card is not null && card.sprites.Count < 2)
@@ -62,7 +63,7 @@ internal static class CockpitBuilder
             card.sprites.Add(CockpitArt.Needle(look));
         }
 
-        var gauge = UiBuilder.Rect(dash, "Speedometer", Vector2.Zero, new Vector2(320f, 545f), new Vector2(420f, 420f), Centre).transform;
+        var gauge = UiBuilder.Rect(dash, "Speedometer", Vector2.Zero, new Vector2(320f, 545f), new Vector2(420f, 420f), pivot: Centre).transform;
         var animator = gauge.gameObject.AddComponent<Animator>();
         var controller = new AnimatorController("Rev warning").AddParameter("rpmFeedback", AnimatorParameterType.Bool);
         controller.AddState("Steady");
@@ -95,10 +96,11 @@ internal static class CockpitBuilder
         needle.raycastTarget = false;
 
         var digits = card?.textColor ?? Ink;
-        var speed = UiBuilder.Text(gauge, "Speed", "0", 84f, Centre, new Vector2(0f, -92f), new Vector2(260f, 100f), TextAnchor.MiddleCenter, digits);
+        // The label's unit is written at size 10; drawn three times larger, it stays legible under the figure.
+        var speed = UiBuilder.Text(gauge, "Speed", "0", 28f, Centre, new Vector2(0f, -105f), new Vector2(90f, 50f), TextAnchor.MiddleCenter, digits);
+        speed.transform.localScale = new Vector3(3f, 3f, 1f);
         speed.bold = true;
         speed.richText = true;
-        UiBuilder.Text(gauge, "Unit", "km/h", 30f, Centre, new Vector2(0f, -150f), new Vector2(200f, 40f), TextAnchor.MiddleCenter, Dim);
 
         var badge = UiBuilder.Image(gauge, "Gear badge", Centre, new Vector2(0f, 80f), new Vector2(92f, 92f),
             new Color(0.14f, 0.15f, 0.18f), SpriteShapes.RoundedRectangle(46), Centre);
@@ -107,20 +109,20 @@ internal static class CockpitBuilder
         gearLabel.bold = true;
         var indicator = badge.gameObject.AddComponent<GearIndicator>();
         indicator.label = gearLabel;
-        indicator.gear = car.gear;
 
         var panel = gauge.gameObject.AddComponent<SpeedPanelReferenceSetter>();
         panel.speedText = speed;
         panel.speedPointer = needle.gameObject;
         panel.rpmBar = bar;
+        return indicator;
     }
 
     private static (Pedal clutch, Pedal brake, Pedal gas) Pedals(Transform dash, CarController car, StoreCardSO? card)
     {
         var look = card?.look as PedalLook;
-        var clutch = Pedal(dash, "Clutch", new Vector2(110f, 185f), look, false, "CLUTCH", "Space / D");
-        var brake = Pedal(dash, "Brake", new Vector2(320f, 185f), look, false, "BRAKE", "S / Down");
-        var gas = Pedal(dash, "Gas", new Vector2(528f, 205f), look, true, "GAS", "W / Up");
+        var clutch = Pedal(dash, "Clutch", new Vector2(110f, 225f), look, false, "CLUTCH", "Space / D");
+        var brake = Pedal(dash, "Brake", new Vector2(320f, 225f), look, false, "BRAKE", "S / Down");
+        var gas = Pedal(dash, "Gas", new Vector2(530f, 250f), look, true, "GAS", "W / Up");
         clutch.isClutch = true;
         clutch.PedalPush.AddListener(() => car.ClutchPedalPushed(true));
         clutch.PedalBreak.AddListener(() => car.ClutchPedalPushed(false));
@@ -146,12 +148,9 @@ internal static class CockpitBuilder
 
         pedal.PedalPush.AddListener(() => image.color = new Color(0.7f, 0.85f, 1f));
         pedal.PedalBreak.AddListener(() => image.color = Color.White);
-        var caption = UiBuilder.Text(dash, name + " label", label, 34f, Vector2.Zero, new Vector2(at.X, 30f), new Vector2(200f, 44f),
-            TextAnchor.MiddleCenter, Ink);
+        var caption = Label(dash, name + " label", label, 34f, Vector2.Zero, new Vector2(at.X, 62f), new Vector2(200f, 44f), Ink);
         caption.bold = true;
-        caption.raycastTarget = false;
-        UiBuilder.Text(dash, name + " keys", keys, 24f, Vector2.Zero, new Vector2(at.X, at.Y + (size.Y * 0.5f) + 22f), new Vector2(220f, 34f),
-            TextAnchor.MiddleCenter, Dim).raycastTarget = false;
+        Label(dash, name + " keys", keys, 26f, Vector2.Zero, new Vector2(at.X, 26f), new Vector2(205f, 34f), Dim);
         return pedal;
     }
 
@@ -175,7 +174,7 @@ internal static class CockpitBuilder
         // Slots: 1 3 5 above the neutral lane, 2 4 R below; the lane itself has three slots.
         ToggleReference Slot(string name, float x, float y, int level, int picture)
         {
-            var slot = UiBuilder.Rect(gate, "Slot " + name, Centre, new Vector2(x, y), new Vector2(10f, 10f), Centre).gameObject.AddComponent<ToggleReference>();
+            var slot = UiBuilder.Rect(gate, "Slot " + name, Centre, new Vector2(x, y), new Vector2(10f, 10f), pivot: Centre).gameObject.AddComponent<ToggleReference>();
             slot.gearLevel = level;
             slot.spriteIndex = picture;
             return slot;
@@ -240,8 +239,7 @@ internal static class CockpitBuilder
         slide.gateArea = gateImage.rectTransform;
         slide.dragGear = drag;
 
-        UiBuilder.Text(dash, "Gate hint", "hold CLUTCH, then move the knob", 24f, new Vector2(1f, 0f), new Vector2(-235f, 30f),
-            new Vector2(410f, 40f), TextAnchor.MiddleCenter, Dim).raycastTarget = false;
+        Label(dash, "Gate hint", "hold CLUTCH, then move the knob", 26f, new Vector2(1f, 0f), new Vector2(-235f, 40f), new Vector2(420f, 40f), Dim);
         return (gear, drag);
     }
 
@@ -320,6 +318,15 @@ internal static class CockpitBuilder
         banner.buttonLabel.bold = true;
         panel.gameObject.SetActive(false);
         return banner;
+    }
+
+    /// <summary>A label placed by its centre (the builder's labels are placed by the corner at their anchor).</summary>
+    private static Text Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 centre, Vector2 box, Color color)
+    {
+        var label = UiBuilder.Text(parent, name, text, size, anchor, centre, box, TextAnchor.MiddleCenter, color);
+        label.rectTransform.pivot = Centre;
+        label.raycastTarget = false;
+        return label;
     }
 
     private static Texture2D DashboardTexture()

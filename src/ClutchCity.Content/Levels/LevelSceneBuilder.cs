@@ -56,6 +56,7 @@ public static class LevelSceneBuilder
         var cockpit = CockpitBuilder.Build(level, car.car, sound, car.rearTexture, catalogue.Gears,
             Equipped(catalogue.Speedometers, StoreCardSO.SpeedmeterKey), Equipped(catalogue.Pedals, StoreCardSO.PedalKey));
 
+        cockpit.rearView.gameObject.AddComponent<RearViewCamera>().rearCamera = car.rearCamera;
         var bindings = new LevelBindings { car = car.car, limiter = car.limiter, finish = finishManager };
         var roadRules = RoadRules.RoadRulesBuilder.Build(level, splines, world, car, finishManager, cockpit.canvas, bindings);
         var finishTrigger = new TriggerDefinition(level.finish, LevelOperations.Find("CarFinishManager.SplineTriggered")!,
@@ -84,6 +85,9 @@ public static class LevelSceneBuilder
 
         cockpit.outcome.next = options.playNext;
         cockpit.outcome.retry = options.playAgain;
+
+        // A scripted run reports each level in its log line and moves on by itself; the banner is for players.
+        cockpit.outcome.enabled = !options.autoplay;
 
         AutoplayDriver? driver = null;
         if (options.autoplay)

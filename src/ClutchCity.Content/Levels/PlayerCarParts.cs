@@ -12,4 +12,5 @@ internal sealed record PlayerCarParts(
     SpeedLimiter limiter,
     SplineFollower follower,
     Camera topCamera,
+    Camera rearCamera,
     RenderTexture rearTexture);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Rendering;
 using ClutchCity.Engine.Splines;
+using ClutchCity.Engine.Timeline;
 using PomeloGame.Driving;
 using PomeloGame.Garage;
 
@@ -31,6 +32,7 @@ internal static class PlayerCarPrefab
         follower.offset = new Vector2(road.lanes > 1 ? road.width / (2f * road.lanes) : 0f, 0f);
         follower.SetPercent(level.playerStart.distance / route.Length);
 
+        root.AddComponent<LocalTimeline>();
         var car = root.AddComponent<CarController>();
         car.ApplyTuning(level.car);
         car.splineFollower = follower;
@@ -69,6 +71,7 @@ internal static class PlayerCarPrefab
         rearCamera.depth = -1f;
         rearCamera.fieldOfView = 55f;
         rearCamera.farClipPlane = 400f;
-        return new PlayerCarParts(root, car, limiter, follower, camera, rearTexture);
+        rearCamera.enabled = false;
+        return new PlayerCarParts(root, car, limiter, follower, camera, rearCamera, rearTexture);
     }
 }

@@ -11,10 +11,10 @@ public interface IAdNetwork
     bool IsReady(AdKind kind);
 
     /// <summary>Whether a rewarded advert is loaded.</summary>
-    bool IsRewardedReady => IsReady(AdKind.Rewarded);
+    bool IsRewardedReady { get; }
 
     /// <summary>Whether an interstitial advert is loaded.</summary>
-    bool IsInterstitialReady => IsReady(AdKind.Interstitial);
+    bool IsInterstitialReady { get; }
 
     /// <summary>Whether the banner strip is on screen.</summary>
     bool IsBannerShown { get; }

@@ -2,7 +2,7 @@ namespace ClutchCity.Engine.Services;
 
 /// <summary>
 /// Remote configuration: defaults, a fetch of remote values off the main thread, activation of what was fetched,
-/// and typed reads. A read answers the activated fetched value of the key, else its default, else the empty value.
+/// and typed reads (<see cref="RemoteConfigReads"/>). A read answers the activated fetched value of the key, else its default, else the empty value.
 /// Calls come from the main thread; every completion callback runs on the main thread, at the earliest at the start
 /// of the next frame.
 /// </summary>
@@ -30,22 +30,4 @@ public interface IRemoteConfig
 
     /// <summary>The value in force for a key.</summary>
     RemoteConfigValue GetValue(string key);
-
-    /// <summary>The boolean view of a key.</summary>
-    bool GetBool(string key) => GetValue(key).BooleanValue;
-
-    /// <summary>The 32-bit integer view of a key (low 32 bits of the 64-bit view).</summary>
-    int GetInt(string key) => GetValue(key).IntValue;
-
-    /// <summary>The 64-bit integer view of a key.</summary>
-    long GetLong(string key) => GetValue(key).LongValue;
-
-    /// <summary>The single-precision view of a key.</summary>
-    float GetFloat(string key) => GetValue(key).FloatValue;
-
-    /// <summary>The double view of a key.</summary>
-    double GetDouble(string key) => GetValue(key).DoubleValue;
-
-    /// <summary>The text of a key.</summary>
-    string GetString(string key) => GetValue(key).StringValue;
 }

@@ -59,17 +59,30 @@ public sealed class InterfaceReachability : IReachability
     {
         try
         {
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            var interfaces = NetworkInterface.GetAllNetworkInterfaces();
+            var states = new (OperationalStatus, NetworkInterfaceType)[interfaces.Length];
+            for (var i = 0; i < interfaces.Length; i++)
             {
-                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                {
-                    return NetworkReachability.ReachableViaLocalAreaNetwork;
-                }
+                states[i] = (interfaces[i].OperationalStatus, interfaces[i].NetworkInterfaceType);
             }
+
+            return Classify(states);
         }
         catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
         {
             return NetworkReachability.NotReachable;
+        }
+    }
+
+    /// <summary>The rule: reachable by local network when any interface that is not loopback is up.</summary>
+    internal static NetworkReachability Classify(IEnumerable<(OperationalStatus Status, NetworkInterfaceType Type)> interfaces)
+    {
+        foreach (var (status, type) in interfaces)
+        {
+            if (status == OperationalStatus.Up && type != NetworkInterfaceType.Loopback)
+            {
+                return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
         }
 
         return NetworkReachability.NotReachable;

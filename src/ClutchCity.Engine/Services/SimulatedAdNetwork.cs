@@ -58,6 +58,12 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     public bool RewardEarned { get; private set; }
 
     /// <inheritdoc />
+    public bool IsRewardedReady => IsReady(AdKind.Rewarded);
+
+    /// <inheritdoc />
+    public bool IsInterstitialReady => IsReady(AdKind.Interstitial);
+
+    /// <inheritdoc />
     public bool IsBannerShown { get; private set; }
 
     /// <summary>The placement of the banner on screen, or null.</summary>
@@ -201,7 +207,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     {
         if (current is not null && SecondsLeft > 0f)
         {
-            Tick(SecondsLeft);
+            SecondsLeft = 0f;
+            CountdownEnded();
         }
     }
 

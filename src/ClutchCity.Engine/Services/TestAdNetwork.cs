@@ -36,6 +36,12 @@ public sealed class TestAdNetwork : IAdNetwork
     public AdInfo? Showing { get; private set; }
 
     /// <inheritdoc />
+    public bool IsRewardedReady => IsReady(AdKind.Rewarded);
+
+    /// <inheritdoc />
+    public bool IsInterstitialReady => IsReady(AdKind.Interstitial);
+
+    /// <inheritdoc />
     public bool IsBannerShown { get; private set; }
 
     /// <summary>The placement of the banner on screen, or null.</summary>

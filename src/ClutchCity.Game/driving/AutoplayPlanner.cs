@@ -20,6 +20,9 @@ public sealed class AutoplayPlanner
     /// <summary>The highest gear it uses.</summary>
     public int topGear = CarMath.TopForwardGear;
 
+    /// <summary>The speed it cruises at in town when nothing ahead asks for less.</summary>
+    public float cruiseSpeed = 30f;
+
     /// <summary>The speed it may drive at now, given every constraint ahead.</summary>
     public float AllowedSpeed(float position, float brakeDeceleration, float topSpeed)
     {
@@ -45,7 +48,7 @@ public sealed class AutoplayPlanner
     public DriveDecision Decide(in DriveSituation s)
     {
         var table = s.maxSpeedPerGear;
-        var allowed = AllowedSpeed(s.position, s.brakeDeceleration, table[^1]);
+        var allowed = AllowedSpeed(s.position, s.brakeDeceleration, MathF.Min(cruiseSpeed, table[^1]));
         var wantsToMove = allowed > 0.5f;
         var gear = ChooseGear(s, allowed, wantsToMove);
 
@@ -75,8 +78,10 @@ public sealed class AutoplayPlanner
             return g + 1;
         }
 
-        // Down when the gear is too tall to pull well, and only at a speed the lower gear can take.
-        if (g >= 2 && s.speed < table[g - 1] * 0.5f && s.speed < CarMath.OverRevSpeed(g - 1, table))
+        // Down when the gear is too tall to pull away again, and only at a speed the lower gear can take; a car
+        // braking to a stop keeps its gear.
+        var wantsToSpeedUp = allowed > s.speed + 2f;
+        if (wantsToSpeedUp && g >= 2 && s.speed < table[g - 1] * 0.5f && s.speed < CarMath.OverRevSpeed(g - 1, table))
         {
             return g - 1;
         }

@@ -3,6 +3,7 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.Animation;
 using ClutchCity.Engine.Splines;
+using ClutchCity.Engine.Timeline;
 using ClutchCity.Engine.UI;
 using PomeloGame.EventSystem;
 using PomeloGame.LevelSystem;
@@ -119,11 +120,8 @@ public sealed class CarController : Component, IUpdate
     /// <summary>Speed given to the car when the level starts, if not zero.</summary>
     public float startWithSpeed;
 
-    /// <summary>
-    /// The car's time scale. The driving levels never change it, so the car reads a constant 1; a time-control
-    /// timeline would supply it here.
-    /// </summary>
-    public float timeScale = 1f;
+    /// <summary>The car's time-control timeline, found on the same object when the scene starts.</summary>
+    public LocalTimeline? timeline;
 
     /// <summary>Copy of <see cref="accelerationOfSpeed"/> taken when the scene starts; base of the pull-away.</summary>
     public float firstAccelerationOfSpeed;
@@ -150,7 +148,7 @@ public sealed class CarController : Component, IUpdate
     }
 
     /// <summary>The timeline's current time scale (1 when the car has none).</summary>
-    public float TimeScale => timeScale;
+    public float TimeScale => timeline is { } t ? t.timeScale : 1f;
 
     /// <summary>Copies a level's tuning into the component. Called by the level builder before the scene starts.</summary>
     public void ApplyTuning(CarTuning tuning)
@@ -196,6 +194,7 @@ public sealed class CarController : Component, IUpdate
     {
         firstAccelerationOfSpeed = accelerationOfSpeed;
         decelerationOfClutch = 0f;
+        timeline = GetComponent<LocalTimeline>();
         SetSpeed(0f);
         if (isGearActive)
         {
@@ -292,7 +291,8 @@ public sealed class CarController : Component, IUpdate
         }
 
         speed -= dt * deceleration;
-        if (g != CarMath.Neutral && speed > CarMath.OverRevSpeed(g, maxSpeedPerGear))
+        // A table without an entry after the gear has no over-rev bound for it (level files always have one).
+        if (g != CarMath.Neutral && g + 1 < maxSpeedPerGear.Count && speed > CarMath.OverRevSpeed(g, maxSpeedPerGear))
         {
             KillRumble();
             GameFail(FailTypes.Gear);

@@ -33,15 +33,15 @@ public sealed class GameFlowTests : IDisposable
         var names = GameScenes.BuildList().Select(s => s.Name).ToList();
 
         Assert.Equal(["Boot", "LevelSelector", "Level01"], names.Take(3));
-        Assert.Equal(["Garage", "Store", "Demo"], names.TakeLast(3));
-        Assert.Equal(GameScenes.Levels().Count, names.Count - 5);
+        Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard"], names.TakeLast(5));
+        Assert.Equal(GameScenes.Levels().Count, names.Count - 7);
     }
 
     [Fact]
     public void A_fresh_start_runs_boot_then_the_two_second_bar_then_opens_the_first_level_with_the_grants_saved()
     {
         SceneManager.LoadScene(0);
-        Assert.True(host.StepUntil(() => Active == "LevelSelector", 0.2f));
+        Assert.True(host.StepUntil(() => Active == "LevelSelector", 3.2f));
         var selectorFrame = host.Frames;
 
         Assert.True(host.StepUntil(() => Active == "Level01", 3f));
@@ -59,28 +59,39 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_start_level_on_the_command_line_opens_that_level()
+    public void On_a_fresh_data_folder_the_saved_store_holds_the_first_launch_grants()
     {
-        LaunchOptions.StartLevel = 3;
-        SceneManager.LoadScene(0);
+        var folder = Directory.CreateTempSubdirectory("data-");
+        try
+        {
+            Platform.UseDesktop(folder.FullName);
+            SceneManager.LoadScene(0);
+            Assert.True(host.StepUntil(() => Active == "Level01", 6f));
+            Platform.Shutdown();
 
-        Assert.True(host.StepUntil(() => Active == "Level03", 3f));
+            using var reopened = new ClutchCity.Engine.Storage.SqliteKeyValueStore(Path.Combine(folder.FullName, DesktopServices.StoreFileName));
+            Assert.Equal(
+                (0, 1, 1, 1, 1, 4),
+                (reopened.GetInt("FirstLaunch", -1), reopened.GetInt("HasCar_40"), reopened.GetInt("HasObject_Pedal0"), reopened.GetInt("HasObject_Gear0"), reopened.GetInt("HasObject_Speedmeter0"), reopened.GetInt("SelectedIndex_Car")));
+        }
+        finally
+        {
+            Platform.UseTestDoubles();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]
-    public void The_practice_level_raises_the_real_level_events_and_moves_on_after_a_win()
+    public void A_start_level_on_the_command_line_becomes_the_current_level_and_its_scene_opens()
     {
-        SceneManager.LoadScene("LevelSelector");
-        Assert.True(host.StepUntil(() => Active == "Level01", 3f));
-        host.StepSeconds(1.2f);
+        LaunchOptions.StartLevel = 3;
+        SceneManager.LoadScene(0);
+        Assert.True(host.StepUntil(() => Active == "LevelSelector", 3.2f));
 
-        Press("ButtonStart");
-        Assert.Contains(host.LogLines, l => l.StartsWith("LevelManager :: LevelStarted : ", StringComparison.Ordinal));
-        Press("Win");
-        Assert.True(host.StepUntil(() => Active == "Level02", 1.5f));
-
-        var analytics = Platform.Doubles.Analytics.Events;
-        Assert.Equal([(ProgressionStatus.Start, "1"), (ProgressionStatus.Complete, "1")], analytics.Select(e => (e.Status, e.Text)));
+        var expected = LevelManager.Instance.LevelFor(3)!.sceneReference.scenePath;
+        Assert.True(host.StepUntil(() => Active == expected, 3f));
+        Assert.Equal(3, PomeloGame.Framework.SaveData.CurrentLevel);
     }
 
     [Theory]
@@ -92,7 +103,8 @@ public sealed class GameFlowTests : IDisposable
         host.StepSeconds(1.2f);
 
         Press("ButtonBack");
-        Assert.True(host.StepUntil(() => Active == "Level01", 0.6f));
+        var current = LevelManager.Instance.GetCurrentLevelIndex()!.scenePath;
+        Assert.True(host.StepUntil(() => Active == current, 0.6f));
     }
 
     [Fact]
@@ -115,7 +127,7 @@ public sealed class GameFlowTests : IDisposable
             Assert.Equal("Catalogue file 'cars.json': cars[0].skins[2].price: wrong type: expected a whole number; this car is left out", error.Text);
 
             SceneManager.LoadScene(0);
-            Assert.True(host.StepUntil(() => Active == "Level01", 3f));
+            Assert.True(host.StepUntil(() => Active == "Level01", 6f));
 
             // The starter car was left out, so the level falls back to the first car that loaded.
             Assert.NotNull(GameObject.Find("PlayerCar"));

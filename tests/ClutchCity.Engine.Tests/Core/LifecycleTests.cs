@@ -97,4 +97,56 @@ public sealed class LifecycleTests : IDisposable
         Assert.NotNull(seenByFirst);
         Assert.Equal(["Awake", "OnEnable"], seenByFirst!.Calls);
     }
+
+    [Fact]
+    public void An_object_destroyed_by_an_earlier_update_is_still_updated_this_frame_and_never_again()
+    {
+        var victim = new GameObject("victim").AddComponent<Recorder>();
+        var killer = new GameObject("killer").AddComponent<Recorder>();
+        host.Step();
+        killer.OnUpdate = () => EngineObject.Destroy(victim.gameObject);
+        host.Step();
+        host.Step();
+        Assert.Equal(2, victim.Calls.Count(c => c == "Update"));
+        Assert.True(victim.IsDestroyed);
+        Assert.Equal(1, Runtime.UpdateListCount); // only the killer is left
+    }
+
+    [Fact]
+    public void A_component_disabled_and_enabled_again_within_one_frame_is_updated_once_per_frame()
+    {
+        var r = new GameObject("r").AddComponent<Recorder>();
+        host.Step();
+        r.enabled = false;
+        r.enabled = true;
+        host.Step();
+        Assert.Equal(2, r.Calls.Count(c => c == "Update"));
+        Assert.Equal(1, Runtime.UpdateListCount);
+    }
+
+    [Fact]
+    public void Destroying_a_component_keeps_its_object_and_the_other_components()
+    {
+        var go = new GameObject("go");
+        var a = go.AddComponent<Recorder>();
+        var b = go.AddComponent<Recorder>();
+        EngineObject.Destroy(a);
+        host.Step();
+        Assert.True(a.IsDestroyed);
+        Assert.True(go.IsAlive());
+        Assert.Same(b, go.GetComponent<Recorder>());
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], a.Calls);
+    }
+
+    [Fact]
+    public void A_destroyed_parent_takes_its_children_with_it()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c", parent.transform).AddComponent<Recorder>();
+        EngineObject.Destroy(parent);
+        host.Step();
+        Assert.True(child.IsDestroyed);
+        Assert.Equal("OnDestroy", child.Calls[^1]);
+        Assert.Null(GameObject.Find("c"));
+    }
 }
