@@ -41,6 +41,9 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
     /// <summary>Where a speed check decides the level, if it has one: constraints beyond it are dropped.</summary>
     public float? speedCheckAt;
 
+    /// <summary>The level is won by speed (a race, a speed check): the driver leaves its town pace behind.</summary>
+    public bool flatOut;
+
     private readonly List<SplineFollower> others = [];
     private int aheadSlot = -1;
     private int firstLineSlot = -1;
@@ -54,6 +57,11 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
         }
 
         var constraints = driver.planner.constraints;
+        if (flatOut || speedCheckAt is not null)
+        {
+            driver.planner.cruiseSpeed = float.PositiveInfinity;
+        }
+
         if (speedCheckAt is { } check)
         {
             constraints.RemoveAll(c => c.position > check);
