@@ -219,6 +219,18 @@ public sealed class MergeBoardTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_saved_block_stays_locked_with_a_message()
+    {
+        Platform.Store.SetString(ComponentSave.KeyPrefix + "Block", "maybe");
+
+        var board = Board(slots: 2, locked: 1);
+        host.StepSeconds(0.5f);
+
+        Assert.False(board.Slots[1].Unlocked);
+        Assert.Contains(host.LogLines, l => l.StartsWith("SaveBlock Block:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Emptying_a_slot_hides_its_level_labels()
     {
         var board = Board();
