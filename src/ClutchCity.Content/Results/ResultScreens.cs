@@ -354,8 +354,8 @@ public static class ResultScreens
     // ---- money offer and reward progress panel ----------------------------------------------------------------------
 
     /// <summary>
-    /// The rewarded money offer pop-up (hidden; "OnMoneyOffer" opens it, at most every 30 seconds). For the garage
-    /// and part-shop scenes.
+    /// The rewarded money offer pop-up (hidden; "OnMoneyOffer" opens it, at most every 30 seconds), with the
+    /// listener that opens it. For the garage and part-shop scenes.
     /// </summary>
     public static RV_MoneyOffer MoneyOffer()
     {
@@ -378,6 +378,11 @@ public static class ResultScreens
         var exit = UiBuilder.Button(card.transform, "ExitButton", "", C, new Vector2(390f, 390f), new Vector2(100f, 100f), offer.OnExitButtonClicked, ResultStyle.Red, SpriteShapes.Circle());
         exit.rectTransform().pivot = C;
         Txt(exit.transform, "X", "X", 56f, Vector2.Zero, new Vector2(90f, 90f), Color.White, bold: true);
+
+        // The pop-up sits hidden, so a listener beside it opens it when a purchase falls short.
+        var opener = new EventAction { key = EventNames.OnMoneyOffer };
+        opener.onEvent.AddListener(offer.Activate);
+        new GameObject("MoneyOfferOpener").AddComponent(opener);
         return offer;
     }
 
