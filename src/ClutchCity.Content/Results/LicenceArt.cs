@@ -11,6 +11,7 @@ public static class LicenceArt
     private const int BadgeSize = 128;
     private const int CarWidth = 192;
     private const int CarHeight = 96;
+    private static readonly float[] WheelCentres = [48f, 146f];
 
     /// <summary>A grade with its badge and car pictures.</summary>
     public static LicenseLevelSO Grade(string title, Color badge, Color car, Color nextCar, int number) => new()
@@ -55,7 +56,7 @@ public static class LicenceArt
                     px = fill;
                 }
 
-                tex.SetPixel(x, y, Color32.From(px));
+                tex.SetPixel(x, BadgeSize - 1 - y, Color32.From(px));
             }
         }
 
@@ -85,7 +86,7 @@ public static class LicenceArt
                     px = x > 98 && x < 104 ? body : (y < 56 ? body : glass);
                 }
 
-                foreach (var wx in new[] { 48f, 146f })
+                foreach (var wx in WheelCentres)
                 {
                     var d = MathF.Sqrt(((x - wx) * (x - wx)) + ((y - 22f) * (y - 22f)));
                     if (d < 18f)
@@ -94,7 +95,8 @@ public static class LicenceArt
                     }
                 }
 
-                tex.SetPixel(x, y, Color32.From(px));
+                // Drawn with y up; the picture's rows run from the top.
+                tex.SetPixel(x, CarHeight - 1 - y, Color32.From(px));
             }
         }
 

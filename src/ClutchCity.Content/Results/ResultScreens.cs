@@ -96,7 +96,7 @@ public static class ResultScreens
 
         LicenceButton(root, grades);
 
-        var skipHolder = UiBuilder.Rect(root, "ButtonSkip", Anchors.Right, new Vector2(420f, 560f), new Vector2(300f, 120f), Anchors.Right);
+        var skipHolder = UiBuilder.Rect(root, "ButtonSkip", Anchors.Right, new Vector2(420f, 560f), new Vector2(300f, 120f), pivot: Anchors.Right);
         var skip = skipHolder.gameObject.AddComponent<ButtonSkip>();
         var skipButton = UiBuilder.Button(skipHolder.transform, "Button", "", C, Vector2.Zero, new Vector2(300f, 120f), skip.OnClick, ResultStyle.Gold, SpriteShapes.RoundedRectangle(40));
         skipButton.rectTransform().pivot = C;
@@ -124,7 +124,7 @@ public static class ResultScreens
     private static Button StartButton(DriveStarter? starter)
     {
         var canvas = UiBuilder.Canvas("CanvasStart", ResultStyle.HudOrder + 1);
-        Register(canvas, "CanvasStart", ResultStyle.HudOrder + 1, startActive: true, close: [EventNames.OnGameStarted]);
+        Register(canvas, "CanvasStart", ResultStyle.HudOrder + 1, startActive: true, close: [EventNames.OnGameStarted, EventNames.OnGameFinished, EventNames.OnGameFailed]);
         var start = canvas.gameObject.AddComponent<ButtonStart>();
         Action click = starter is not null ? starter.Begin : start.OnClick;
         var button = FrameworkPrefabs.PillButton(canvas.transform, "ButtonStart", "TAP TO START", C, new Vector2(0f, 320f), new Vector2(620f, 150f), click, ResultStyle.Yellow, 64f);
@@ -155,11 +155,11 @@ public static class ResultScreens
 
         var card = Img(root, "RewardCard", new Vector2(0f, -80f), new Vector2(980f, 560f), ResultStyle.Card, SpriteShapes.RoundedRectangle(44));
         Txt(card.transform, "Caption", "REWARD", 40f, new Vector2(0f, 225f), new Vector2(400f, 60f), ResultStyle.Muted, bold: true);
-        var coin = Coin(card.transform, new Vector2(-150f, 130f), 110f);
+        var coin = Coin(card.transform, new Vector2(-150f, 145f), 100f);
         screen.moneyParent = coin.transform;
-        screen.moneyText = Txt(card.transform, "Amount", "0", 110f, new Vector2(60f, 130f), new Vector2(360f, 130f), ResultStyle.Ink, bold: true);
+        screen.moneyText = Txt(card.transform, "Amount", "0", 110f, new Vector2(60f, 145f), new Vector2(360f, 130f), ResultStyle.Ink, bold: true);
 
-        var bar = UiBuilder.Rect(card.transform, "MultiplierBar", C, new Vector2(0f, -10f), new Vector2(900f, 110f), C);
+        var bar = UiBuilder.Rect(card.transform, "MultiplierBar", C, new Vector2(0f, -40f), new Vector2(900f, 110f), pivot: C);
         int[] multipliers = [2, 3, 4, 3, 2];
         screen.multiplierAreas = new MultiplierArea[multipliers.Length];
         for (var i = 0; i < multipliers.Length; i++)
@@ -181,12 +181,11 @@ public static class ResultScreens
             };
         }
 
-        var arrow = Img(bar.transform, "Arrow", new Vector2(-450f, 92f), new Vector2(64f, 56f), ResultStyle.Yellow, FlippedTriangle());
+        var arrow = Img(bar.transform, "Arrow", new Vector2(-450f, 82f), new Vector2(60f, 50f), ResultStyle.Yellow, FlippedTriangle());
         arrow.raycastTarget = false;
-        Img(arrow.transform, "Stem", new Vector2(0f, -60f), new Vector2(10f, 70f), ResultStyle.Yellow).raycastTarget = false;
         screen.multiplierArrow = arrow.transform;
 
-        screen.claimButton = FrameworkPrefabs.PillButton(card.transform, "ClaimButton", "CLAIM BONUS", C, new Vector2(0f, -185f), new Vector2(640f, 140f), screen.ClaimButtonClicked, ResultStyle.Green, 60f);
+        screen.claimButton = FrameworkPrefabs.PillButton(card.transform, "ClaimButton", "CLAIM BONUS", C, new Vector2(0f, -198f), new Vector2(640f, 130f), screen.ClaimButtonClicked, ResultStyle.Green, 60f);
         AdTag(screen.claimButton.transform, new Vector2(-280f, 55f));
 
         var noThanks = UiBuilder.Button(root, "NoThanksButton", "", C, new Vector2(0f, -460f), new Vector2(420f, 96f), screen.NoThanksButtonClicked, new Color(0f, 0f, 0f, 0f));
@@ -203,7 +202,7 @@ public static class ResultScreens
     {
         var backdrop = UiBuilder.Panel(root, "LicenceBackdrop", new Color(0f, 0f, 0f, 0.8f));
         backdrop.gameObject.SetActive(false);
-        var centre = UiBuilder.Rect(root, "LicenceCentre", C, new Vector2(0f, 0f), new Vector2(10f, 10f), C);
+        var centre = UiBuilder.Rect(root, "LicenceCentre", C, new Vector2(0f, 0f), new Vector2(10f, 10f), pivot: C);
 
         var panel = Img(root, "License", new Vector2(0f, 380f), new Vector2(980f, 300f), Color.White, SpriteShapes.RoundedRectangle(44));
         panel.raycastTarget = false;
@@ -359,6 +358,9 @@ public static class ResultScreens
     public static RV_MoneyOffer MoneyOffer()
     {
         var canvas = UiBuilder.Canvas("MoneyOffer", ResultStyle.OfferOrder);
+
+        // Hidden before the offer is added, so building it does not count as a showing.
+        canvas.gameObject.SetActive(false);
         var root = canvas.transform;
         UiBuilder.Panel(root, "Backdrop", ResultStyle.Dim);
         var card = Img(root, "Card", new Vector2(0f, 60f), new Vector2(900f, 900f), ResultStyle.Card, SpriteShapes.RoundedRectangle(56));
@@ -374,7 +376,6 @@ public static class ResultScreens
         var exit = UiBuilder.Button(card.transform, "ExitButton", "", C, new Vector2(390f, 390f), new Vector2(100f, 100f), offer.OnExitButtonClicked, ResultStyle.Red, SpriteShapes.Circle());
         exit.rectTransform().pivot = C;
         Txt(exit.transform, "X", "X", 56f, Vector2.Zero, new Vector2(90f, 90f), Color.White, bold: true);
-        canvas.gameObject.SetActive(false);
         return offer;
     }
 
@@ -472,7 +473,7 @@ public static class ResultScreens
             for (var x = 0; x < 64; x++)
             {
                 var inside = MathF.Abs(x - 31.5f) <= half;
-                tex.SetPixel(x, y, ClutchCity.Engine.Rendering.Color32.From(inside ? Color.White : new Color(1f, 1f, 1f, 0f)));
+                tex.SetPixel(x, 63 - y, ClutchCity.Engine.Rendering.Color32.From(inside ? Color.White : new Color(1f, 1f, 1f, 0f)));
             }
         }
 
