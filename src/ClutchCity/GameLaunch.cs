@@ -1,5 +1,6 @@
 using ClutchCity.Content;
 using ClutchCity.Content.Demo;
+using ClutchCity.Content.Services;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
 
@@ -71,7 +72,7 @@ public static class GameLaunch
     public static List<SceneDefinition> BuildList()
     {
         var list = new List<SceneDefinition>(GameScenes.BuildList());
-        foreach (var demo in new[] { DemoStreetScene.Definition, DemoWidgetsScene.Definition })
+        foreach (var demo in new[] { DemoStreetScene.Definition, DemoWidgetsScene.Definition, ServicesPreviewScene.Definition })
         {
             if (list.FindIndex(s => s.Name == demo.Name) < 0)
             {

@@ -23,6 +23,7 @@ public static class LevelSelectorScene
     private static void Build(Scene _)
     {
         FrameworkPrefabs.LevelManager();
+        Services.ServicesBundle.Build();
 
         var canvas = UiBuilder.Canvas("CanvasLevelSelector");
         Backdrop.Build(canvas.transform, groundY: 300f);

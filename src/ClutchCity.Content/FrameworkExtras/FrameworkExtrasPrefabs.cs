@@ -77,6 +77,22 @@ public static class FrameworkExtrasPrefabs
     }
 
     /// <summary>
+    /// Hands <paramref name="camera"/> over to a camera rig: the scene's registry, a brain on the camera and a
+    /// start-active shot named <paramref name="key"/> at the camera's own place (same parent, pose and lens), so the
+    /// view is unchanged and moves with whatever the camera was attached to, while the registry can now switch to
+    /// other shots by key or on events and shake the current one. Call it while the scene is built.
+    /// </summary>
+    public static CameraObject CameraRig(Camera camera, string key = "Main", float blendTime = 0.8f)
+    {
+        CameraRegistry();
+        Brain(camera, blendTime);
+        var t = camera.transform;
+        var entry = Shot(key, t.localPosition, t.parent, startActive: true, fieldOfView: camera.fieldOfView);
+        entry.transform.localRotation = t.localRotation;
+        return entry;
+    }
+
+    /// <summary>
     /// A virtual camera with its registry entry under <paramref name="parent"/> (or at the root): key
     /// <paramref name="key"/>, priority, start state, the events that switch it on and off, and optional follow and
     /// look-at targets (the follow offset in the target's axes). Shots are switched by activating their object, so each sits on an object of its own.

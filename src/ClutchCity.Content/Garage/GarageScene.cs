@@ -55,7 +55,7 @@ public static class GarageScene
         topScroll.OnSetDefault.AddListener(topController.SetDefaultToCurrentCard);
         topScroll.OnSetSelected.AddListener(topController.SetSelectedToCurrentCard);
 
-        var skinLabel = UiBuilder.Text(ui, "SkinsTitle", "PAINT", 40f, Anchors.Bottom, new Vector2(0f, 530f), new Vector2(600f, 60f), TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f));
+        var skinLabel = UiBuilder.Text(ui, "SkinName", "PAINT", 44f, Anchors.Bottom, new Vector2(0f, 530f), new Vector2(600f, 60f), TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.85f));
         skinLabel.bold = true;
         var bottomRow = UiBuilder.Carousel(ui, "Skins", Anchors.Bottom, new Vector2(0f, 230f), new Vector2(1080f, 290f), SkinSpacing);
         var bottomScroll = bottomRow.gameObject.AddComponent<ScrollController>();
@@ -64,6 +64,8 @@ public static class GarageScene
         bottomController.cardCarBottom_Template = () => SkinCard(ui, studio, creator);
         bottomScroll.OnSetDefault.AddListener(bottomController.SetDefaultToCurrentCard);
         bottomScroll.OnSetSelected.AddListener(bottomController.SetSelectedToCurrentCard);
+        bottomScroll.OnSetSelected.AddListener(() =>
+            skinLabel.text = bottomScroll.currentSelected?.GetComponent<Card_Car_Bottom>()?.carSkinSO?.name.ToUpperInvariant() ?? "PAINT");
 
         var buy = PurchaseButton(ui, "Button_Buy", ScreenStyle.Yellow, advert: false);
         buy.button!.onClick.AddListener(buy.ClickButton);
@@ -79,7 +81,7 @@ public static class GarageScene
         CloudCurtain.Build();
     }
 
-    /// <summary>The showroom: floor, back wall with light strips, the turntable and its glowing rim. Returns the platform.</summary>
+    /// <summary>The showroom: floor, back wall, the turntable and its glowing rim. Returns the platform.</summary>
     private static CarCreator Showroom()
     {
         var floor = new GameObject("Floor");
@@ -87,12 +89,6 @@ public static class GarageScene
         var wall = new GameObject("Wall");
         wall.transform.position = new Vector3(0f, 6f, 9f);
         wall.AddComponent<MeshRenderer>().Set(Primitives.Box(new Vector3(40f, 12f, 0.3f)), new Material(Color.FromHex("#18233A"), "Wall"));
-        for (var i = -2; i <= 2; i++)
-        {
-            var strip = new GameObject("LightStrip");
-            strip.transform.position = new Vector3(i * 3.4f, 5.2f, 8.8f);
-            strip.AddComponent<MeshRenderer>().Set(Primitives.Box(new Vector3(2.4f, 0.14f, 0.1f)), Material.Unlit(Color.FromHex("#8CCBFF"), "Strip"));
-        }
 
         var glow = new GameObject("FloorGlow");
         glow.transform.position = new Vector3(0f, 0.01f, 0f);

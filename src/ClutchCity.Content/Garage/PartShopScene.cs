@@ -67,11 +67,11 @@ public static class PartShopScene
         CloudCurtain.Build();
     }
 
-    /// <summary>The part's card picture, drawn from its look.</summary>
+    /// <summary>The part's card picture, drawn from its look (a small dial for a speedometer).</summary>
     public static Sprite Picture(StoreCardSO part) => CockpitSprites.Of(part.key switch
     {
         StoreCardSO.GearKey => CockpitArt.Knob(part.look as GearKnobLook, 0),
-        StoreCardSO.SpeedmeterKey => CockpitArt.Dial(part.look as SpeedometerLook),
+        StoreCardSO.SpeedmeterKey => ShopArt.Dial(part.look as SpeedometerLook),
         _ => CockpitArt.Pedal(part.look as PedalLook, true),
     });
 
@@ -83,17 +83,8 @@ public static class PartShopScene
 
         // Speedometer: face and needle from the card, the rev arc's colours from its gradient.
         var meter = dash.gameObject.AddComponent<SpeedMeterActivator>();
-        foreach (var card in catalogue.Speedometers)
-        {
-            if (card.sprites.Count < 2)
-            {
-                card.sprites.Clear();
-                card.sprites.Add(CockpitArt.Dial(card.look as SpeedometerLook));
-                card.sprites.Add(CockpitArt.Needle(card.look as SpeedometerLook));
-            }
-
-            meter.storeCardSOs.Add(card);
-        }
+        meter.storeCardSOs.AddRange(catalogue.Speedometers);
+        meter.prepare = ShopArt.EnsureCockpitPictures;
 
         var gauge = UiBuilder.Rect(d, "Speedometer", Anchors.TopLeft, new Vector2(40f, -30f), new Vector2(340f, 340f), pivot: new Vector2(0f, 1f)).transform;
         meter.takometre = UiBuilder.Image(gauge, "Dial", Anchors.Center, Vector2.Zero, new Vector2(340f, 340f), pivot: Anchors.Center);
@@ -253,7 +244,7 @@ public static class PartShopScene
             tab.iconImage.raycastTarget = false;
         }
 
-        var label = UiBuilder.Text(image.transform, "Label", title, 38f, Anchors.Center, new Vector2(40f, 0f), new Vector2(220f, 60f), TextAnchor.MiddleCenter, ScreenStyle.Navy);
+        var label = UiBuilder.Text(image.transform, "Label", title, 34f, Anchors.Center, new Vector2(45f, 0f), new Vector2(230f, 60f), TextAnchor.MiddleCenter, ScreenStyle.Navy);
         label.bold = true;
         label.raycastTarget = false;
         image.gameObject.AddComponent<Button>().onClick.AddListener(tab.SetSelected);

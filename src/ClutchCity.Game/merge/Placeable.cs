@@ -9,7 +9,7 @@ namespace PomeloGame.SlotSystem;
 /// back to its recorded pose (which a slot that takes it has just moved to itself) and raises
 /// <see cref="OnDeselected"/>. While dragged it is no drop target, so the drop reaches the slot under it.
 /// </summary>
-public class Placeable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class Placeable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
     /// <summary>The piece's merge level.</summary>
     public int level;
@@ -98,6 +98,15 @@ public class Placeable : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         isDragged = false;
         SetDropTarget(true);
         OnDeselect(gameObject);
+    }
+
+    /// <summary>Pointer: another piece was let go over this one; the slot under this piece decides.</summary>
+    public void OnDrop(PointerEventData eventData)
+    {
+        if (slot is not null && slot.IsAlive() && !ReferenceEquals(eventData.pointerDrag, gameObject))
+        {
+            slot.OnDrop(eventData);
+        }
     }
 
     private void SetDropTarget(bool on)

@@ -40,7 +40,13 @@ public sealed class SaveBlock : Component, ISaveable
     /// <summary>Opens the block a quarter second later when the saved text reads false.</summary>
     public void OnLoad(string data)
     {
-        if (!bool.TryParse(data.Trim(), out var shown) || shown)
+        if (!bool.TryParse(data.Trim(), out var shown))
+        {
+            Log.Warning($"SaveBlock {Key}: the saved state \"{data}\" is neither True nor False; the block stays locked");
+            return;
+        }
+
+        if (shown)
         {
             return;
         }

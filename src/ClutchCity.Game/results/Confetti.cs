@@ -26,7 +26,8 @@ public sealed class Confetti : Component
     {
         foreach (var system in particles)
         {
-            if (system.IsAlive())
+            // ParticleSystem has an IsAlive of its own (is it emitting), so the object check is called by name.
+            if (EngineObjectExtensions.IsAlive(system))
             {
                 system.Play();
             }

@@ -29,7 +29,8 @@ public sealed class DrivingTutorialTests : IDisposable
         host.Build(scene =>
         {
             parts = LevelSceneBuilder.Build(level, scene, new LevelRunOptions(false, true, null, null));
-            manager = TutorialPrefabs.DrivingTutorial(parts);
+            // Level 1 may already carry the tutorial from its builder.
+            manager = GameObject.FindObjectOfType<TutorialManager>() ?? TutorialPrefabs.DrivingTutorial(parts);
         });
         EventManager.StartListening(EventNames.OnTutorialFinished, () => finished++);
         host.Step();

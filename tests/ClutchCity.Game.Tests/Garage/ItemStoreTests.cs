@@ -232,4 +232,43 @@ public sealed class ItemStoreTests : IDisposable
         Assert.True(dog.activeSelf);
         Assert.False(cat.activeSelf);
     }
+
+    [Fact]
+    public void Sub_pages_step_between_the_ends_with_the_arrows_and_the_dot_of_the_shown_page_coloured()
+    {
+        var canvas = UiBuilder.Canvas("Store").transform;
+        var holder = new GameObject("Page");
+        holder.SetActive(false);
+        var renderer = holder.AddComponent<StorePageRenderer>();
+        for (var i = 0; i < 3; i++)
+        {
+            var sub = new GameObject("Sub" + i, holder.transform);
+            sub.SetActive(i == 0);
+            renderer.pages.Add(sub);
+        }
+
+        renderer.leftArrow = UiBuilder.Button(canvas, "Left", "<", Anchors.Center, default, new(80f, 80f));
+        renderer.rightArrow = UiBuilder.Button(canvas, "Right", ">", Anchors.Center, default, new(80f, 80f));
+        renderer.pageDotParent = canvas;
+        renderer.pageDotTemplate = parent => UiBuilder.Image(parent, "Dot", Anchors.Center, default, new(20f, 20f));
+        holder.SetActive(true);
+        host.Step();
+        Assert.Equal([renderer.settings.dotSelectedColor, renderer.settings.dotColor, renderer.settings.dotColor], renderer.pageDotList.Select(d => d.color));
+
+        for (var i = 0; i < 3; i++)
+        {
+            renderer.rightArrow.Press();
+        }
+
+        Assert.Equal(2, renderer.currentActivePage);
+        Assert.Equal([false, false, true], renderer.pages.Select(p => p.activeSelf));
+        Assert.False(renderer.rightArrow.gameObject.activeSelf);
+        Assert.Equal(renderer.settings.dotSelectedColor, renderer.pageDotList[2].color);
+
+        renderer.leftArrow.Press();
+        renderer.leftArrow.Press();
+        Assert.Equal(0, renderer.currentActivePage);
+        Assert.False(renderer.leftArrow.gameObject.activeSelf);
+        Assert.True(renderer.rightArrow.gameObject.activeSelf);
+    }
 }

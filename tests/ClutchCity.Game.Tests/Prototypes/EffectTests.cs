@@ -203,4 +203,27 @@ public sealed class EffectTests : IDisposable
         Assert.Equal(3, assistant.transform.childCount);
         Assert.Equal(new Vector3(-2f, 1f, 2f), assistant.transform.GetChild(2).position);
     }
+
+    [Fact]
+    public void A_sound_starts_silent_after_its_delay_and_fades_up_and_the_component_leaves_objects_without_sound()
+    {
+        var holder = new GameObject("Music");
+        holder.SetActive(false);
+        var source = holder.AddComponent<ClutchCity.Engine.Audio.AudioSource>();
+        var start = holder.AddComponent<PlayOnAwake>();
+        start.delay = 0.5f;
+        start.volume = 0.8f;
+        holder.SetActive(true);
+        Assert.Equal(0f, source.volume);
+
+        host.StepSeconds(0.4f);
+        Assert.Equal(0f, source.volume);
+        host.StepSeconds(0.7f);
+        Assert.Equal(0.8f, source.volume, 4);
+
+        var silent = new GameObject("Silent");
+        silent.AddComponent<PlayOnAwake>();
+        host.Step();
+        Assert.Null(silent.GetComponent<PlayOnAwake>());
+    }
 }

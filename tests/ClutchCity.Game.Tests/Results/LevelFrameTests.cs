@@ -20,7 +20,7 @@ public sealed class LevelFrameTests : ResultsFixture
         var started = 0;
         EventManager.StartListening(EventNames.OnGameStarted, () => started++);
         var canvas = UiBuilder.Canvas("Level");
-        var skip = UiBuilder.Rect(canvas.transform, "Skip", Anchors.TopRight, new Vector2(400f, -200f), new Vector2(200f, 100f)).gameObject.AddComponent<ButtonSkip>();
+        var skip = UiBuilder.Rect(canvas.transform, "Skip", Anchors.TopRight, new Vector2(400f, -200f), new Vector2(200f, 100f), pivot: Anchors.TopRight).gameObject.AddComponent<ButtonSkip>();
         host.Step();
 
         new GameObject("Start").AddComponent<ButtonStart>().OnClick();
@@ -40,7 +40,7 @@ public sealed class LevelFrameTests : ResultsFixture
         success.gameObject.AddComponent<CanvasObject>();
         new GameObject("UIManager").AddComponent<UIManager>();
         var canvas = UiBuilder.Canvas("Level");
-        var skip = UiBuilder.Rect(canvas.transform, "Skip", Anchors.TopRight, new Vector2(400f, -200f), new Vector2(200f, 100f)).gameObject.AddComponent<ButtonSkip>();
+        var skip = UiBuilder.Rect(canvas.transform, "Skip", Anchors.TopRight, new Vector2(400f, -200f), new Vector2(200f, 100f), pivot: Anchors.TopRight).gameObject.AddComponent<ButtonSkip>();
         host.Step();
         Assert.False(success.gameObject.activeSelf);
         EventManager.TriggerEvent(EventNames.OnGameStarted);

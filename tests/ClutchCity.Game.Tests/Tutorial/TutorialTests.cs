@@ -280,4 +280,58 @@ public sealed class TutorialTests : IDisposable
         bonus.Next();
         Assert.False(bonusObject.activeSelf);
     }
+
+    [Fact]
+    public void An_event_step_shows_its_object_on_entry_swaps_back_on_completion_and_can_send_the_index_back_two()
+    {
+        var (manager, _, _) = Build(3);
+        manager.NextTutorial(0);
+        manager.NextTutorial(1);
+        var hint = new GameObject("Hint");
+        var other = new GameObject("Other");
+        var holder = new GameObject("EventStep");
+        holder.SetActive(false);
+        var step = holder.AddComponent<TutorialActivateObject>();
+        step.activatedObject = hint;
+        step.deactivatedObject = other;
+        step.tutorialStepEventName = "OnHintEntered";
+        step.tutorialStepCompetedEventName = "OnHintDone";
+        step.backLastTutorialStepIfExitThisStep = true;
+        holder.SetActive(true);
+        host.Step();
+        Assert.True(hint.activeSelf);
+        Assert.False(other.activeSelf);
+
+        EventManager.TriggerEvent("OnHintDone");
+        Assert.False(hint.activeSelf);
+        Assert.True(other.activeSelf);
+        Assert.Equal(0, manager.activeTutorialIndex);
+
+        EventManager.TriggerEvent("OnHintEntered");
+        Assert.True(hint.activeSelf);
+        step.enabled = false;
+        EventManager.TriggerEvent("OnHintDone");
+        Assert.True(hint.activeSelf);
+        Assert.Equal(0, manager.activeTutorialIndex);
+    }
+
+    [Fact]
+    public void Arrows_turn_only_about_the_vertical_axis_towards_their_target()
+    {
+        var target = new GameObject("Target").transform;
+        target.position = new Vector3(10f, 5f, 0f);
+        var arrow = new GameObject("Arrow").AddComponent<TutorialArrow>();
+        arrow.target = target;
+        var step = new GameObject("ArrowStep").AddComponent<IdeArcadeArrowTutorial>();
+        step.arrow = new GameObject("StepArrow");
+        step.arrow.transform.position = new Vector3(0f, 1f, 10f);
+        step.targetPoint = target;
+        host.Step();
+
+        Assert.Equal(1f, arrow.transform.forward.X, 4);
+        Assert.Equal(0f, arrow.transform.forward.Y, 4);
+        var f = step.arrow.transform.forward;
+        Assert.Equal(0f, f.Y, 4);
+        Assert.Equal(Vector3.Normalize(new Vector3(10f, 0f, -10f)).X, f.X, 4);
+    }
 }
