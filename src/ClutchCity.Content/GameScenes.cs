@@ -29,11 +29,11 @@ public static class GameScenes
 
     /// <summary>
     /// The scenes in build order: the boot scene at 0, "LevelSelector" at 1, the levels from 2 on (the ready
-    /// button opens position 2), then "Garage", "Store" and the demo street.
+    /// button opens position 2), then "Garage", "Store", the demo street, the city backdrop and "MergeBoard".
     /// </summary>
     public static IReadOnlyList<SceneDefinition> BuildList()
     {
-        var list = new List<SceneDefinition> { BootScene.Definition, LevelSelectorScene.Definition };
+        var list = new List<SceneDefinition> { FrameworkExtras.LoadScreenScene.Definition, LevelSelectorScene.Definition };
         foreach (var level in Levels())
         {
             list.Add(level.Scene);
@@ -42,6 +42,8 @@ public static class GameScenes
         list.Add(GarageRoomScene.Definition);
         list.Add(StoreRoomScene.Definition);
         list.Add(DemoStreetScene.Definition);
+        list.Add(Tutorial.BackdropScene.Definition);
+        list.Add(Merge.MergeBoardScene.Definition);
         return list;
     }
 }

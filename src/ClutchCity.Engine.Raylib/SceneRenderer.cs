@@ -22,11 +22,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LitShader shader;
-    private readonly MeshCache meshes = new();
+    private readonly MeshUploads<GpuMesh> meshes = new(static m => GpuMesh.Upload(m.vertices, m.normals, m.uv, m.colors, m.triangles));
     private readonly TextureCache textures;
     private readonly Raylib_cs.Texture2D particleTexture;
     private readonly List<SeeThrough> seeThrough = [];
-    private readonly SeeThroughOrder farToNear = new();
     private RlMaterial material;
     private int frame;
 
@@ -55,7 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int Culled { get; private set; }
 
     /// <summary>The mesh uploads so far.</summary>
-    public MeshCache Meshes => meshes;
+    public MeshUploads<GpuMesh> Meshes => meshes;
 
     /// <summary>
     /// Draws every enabled camera: render-texture cameras into their textures, then the screen cameras in depth
@@ -218,7 +217,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (seeThrough.Count > 0)
         {
-            seeThrough.Sort(farToNear);
+            SortFarToNear(seeThrough);
             Rlgl.DisableDepthMask();
             for (var i = 0; i < seeThrough.Count; i++)
             {
@@ -344,10 +343,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private readonly record struct SeeThrough(MeshRenderer Renderer, float DistanceSquared);
-
-    private sealed class SeeThroughOrder : IComparer<SeeThrough>
+    // PERF: insertion sort in place: a handful of see-through items, and List.Sort with a comparer makes a delegate
+    // each call.
+    private static void SortFarToNear(List<SeeThrough> items)
     {
-        public int Compare(SeeThrough x, SeeThrough y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
     }
+
+    private readonly record struct SeeThrough(MeshRenderer Renderer, float DistanceSquared);
 }

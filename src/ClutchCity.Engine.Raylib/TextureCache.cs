@@ -53,6 +53,7 @@ public sealed class TextureCache : IDisposable
         var fb = Raylib.LoadRenderTexture(texture.width, texture.height);
         Raylib.SetTextureFilter(fb.Texture, texture.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(fb.Texture, TextureWrap.Clamp);
+        ClearTarget(fb);
         targets[texture.Id] = new Target { Framebuffer = fb, Width = texture.width, Height = texture.height, LastFrame = frame };
         return fb;
     }
@@ -171,6 +172,25 @@ public sealed class TextureCache : IDisposable
         p.LastFrame = frame;
         Uploads++;
         return p.Texture;
+    }
+
+    // A new framebuffer holds whatever the driver left there; until a camera draws it, it reads as transparent.
+    // It may be made in the middle of another pass, so the pass's framebuffer is put back afterwards.
+    private static void ClearTarget(RenderTexture2D fb)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var previous = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(fb.Id);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        if (previous != 0)
+        {
+            Rlgl.EnableFramebuffer(previous);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+        }
     }
 
     // Large smooth pictures are often drawn well below their size (icons, cards); mipmaps keep them clean.

@@ -44,6 +44,16 @@ public sealed class UiPainter
         }
 
         var items = ui.DrawList.Items;
+
+        // Uploads (and clearing a render target no camera has drawn yet) happen before any scissor is set.
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].texture is { } texture)
+            {
+                textures.Get(texture, frame, out _);
+            }
+        }
+
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < items.Length; i++)
         {

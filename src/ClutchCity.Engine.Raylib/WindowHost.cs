@@ -13,6 +13,8 @@ public static class WindowHost
     /// <summary>Exit code when the window could not be opened.</summary>
     public const int WindowFailedExitCode = 3;
 
+    private static readonly HashSet<string> Reported = [];
+
     /// <summary>
     /// Resets the runtime, opens the window, calls <paramref name="startGame"/> (which loads the first scene) and
     /// runs frames until the window is closed, a limit is reached or the game quits. Returns the game's exit code.
@@ -96,7 +98,15 @@ public static class WindowHost
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             var stepStart = frameClock.Elapsed.TotalSeconds;
-            Runtime.Step(delta, delta);
+            try
+            {
+                Runtime.Step(delta, delta);
+            }
+            catch (Exception e)
+            {
+                ReportOnce("The frame", e);
+            }
+
             frames++;
             var stepSeconds = frameClock.Elapsed.TotalSeconds - stepStart;
             stepTotal += stepSeconds;
@@ -107,7 +117,15 @@ public static class WindowHost
 
             var drawStart = frameClock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
-            renderer.Draw(delta, (float)stepSeconds);
+            try
+            {
+                renderer.Draw(delta, (float)stepSeconds);
+            }
+            catch (Exception e)
+            {
+                ReportOnce("Drawing", e);
+            }
+
             if (wantShot)
             {
                 wantShot = false;
@@ -144,6 +162,16 @@ public static class WindowHost
         }
 
         return Application.IsQuitRequested ? Application.ExitCode : 0;
+    }
+
+    // A fault that repeats every frame is logged the first time only; the game keeps running.
+    private static void ReportOnce(string what, Exception e)
+    {
+        var key = $"{what}|{e.GetType().FullName}|{e.Message}";
+        if (Reported.Add(key))
+        {
+            Log.Error($"{what} failed with {e.GetType().Name}: {e.Message} (further repeats are not logged)\n{e.StackTrace}");
+        }
     }
 
     private static void SyncFullScreen()

@@ -10,8 +10,9 @@ namespace ClutchCity.Benchmarks.Drawing;
 /// <summary>
 /// One frame of the demo street through the whole engine (runtime step, both camera views, the UI pass) against
 /// the same picture from a bare raylib loop, in one process and one window. The Ratio column is the engine's cost
-/// over the bare floor. <see cref="Alternating"/> draws one of each per call and prints its own split when it ends,
-/// which holds even when the machine's load drifts between the other two runs. Needs a display:
+/// over the bare floor. <see cref="Blocks"/> draws short runs of each in turn and prints its own split when it ends:
+/// frames handed to a software renderer finish during the next frames, so runs (not single frames) are timed, and
+/// taking turns keeps a machine whose load drifts from favouring one side. Needs a display:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/ClutchCity.Benchmarks -- --filter '*DrawingBenchmarks*'</c>.
 /// </summary>
 [Config(typeof(DrawingConfig))]
@@ -19,10 +20,12 @@ namespace ClutchCity.Benchmarks.Drawing;
 public class DrawingBenchmarks
 {
     private const float Step = 1f / 60f;
+    private const int SettleFrames = 2;
+    private const int TimedFrames = 6;
     private readonly Stopwatch clock = new();
     private readonly Action engineFrame;
     private readonly Action bareFrame;
-    private readonly Action pairFrame;
+    private readonly Action blockPair;
     private FrameRenderer? renderer;
     private BareStreet? bare;
     private double engineSeconds;
@@ -34,7 +37,7 @@ public class DrawingBenchmarks
     {
         engineFrame = EngineFrame;
         bareFrame = () => bare!.DrawFrame();
-        pairFrame = PairFrame;
+        blockPair = BlockPair;
     }
 
     [GlobalSetup]
@@ -72,14 +75,15 @@ public class DrawingBenchmarks
     public void Engine() => GlThread.Run(engineFrame);
 
     [Benchmark]
-    public void Alternating() => GlThread.Run(pairFrame);
+    public void Blocks() => GlThread.Run(blockPair);
 
     [GlobalCleanup]
     public void Cleanup() => GlThread.Run(() =>
     {
         if (pairs > 0)
         {
-            Console.WriteLine($"// Alternating: {pairs} pairs, bare {bareSeconds / pairs * 1000:0.00} ms, engine {engineSeconds / pairs * 1000:0.00} ms, engine/bare {engineSeconds / bareSeconds:0.00}");
+            var frames = pairs * TimedFrames;
+            Console.WriteLine($"// Blocks: {frames} frames each, bare {bareSeconds / frames * 1000:0.00} ms, engine {engineSeconds / frames * 1000:0.00} ms, engine/bare {engineSeconds / bareSeconds:0.00}");
         }
 
         bare?.Dispose();
@@ -89,13 +93,31 @@ public class DrawingBenchmarks
         Runtime.Reset();
     });
 
-    private void PairFrame()
+    private void BlockPair()
     {
+        for (var i = 0; i < SettleFrames; i++)
+        {
+            bare!.DrawFrame();
+        }
+
         clock.Restart();
-        bare!.DrawFrame();
+        for (var i = 0; i < TimedFrames; i++)
+        {
+            bare!.DrawFrame();
+        }
+
         bareSeconds += clock.Elapsed.TotalSeconds;
+        for (var i = 0; i < SettleFrames; i++)
+        {
+            EngineFrame();
+        }
+
         clock.Restart();
-        EngineFrame();
+        for (var i = 0; i < TimedFrames; i++)
+        {
+            EngineFrame();
+        }
+
         engineSeconds += clock.Elapsed.TotalSeconds;
         pairs++;
     }

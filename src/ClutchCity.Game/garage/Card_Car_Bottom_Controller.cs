@@ -35,12 +35,8 @@ public sealed class Card_Car_Bottom_Controller : Component
     /// <summary>Disabled: stops listening.</summary>
     protected override void OnDisable() => EventManager.StopListening(EventNames.OnCarSOSelected, CreateBottomScroll);
 
-    /// <summary>Scene start: takes the widget and selection, hides both buttons.</summary>
-    protected override void Start()
-    {
-        Take();
-        HideButtons();
-    }
+    /// <summary>Scene start: takes the widget and selection (the top row may have built this row already).</summary>
+    protected override void Start() => Take();
 
     /// <summary>Rebuilds the row for the top row's car and selects the equipped skin, or the first one.</summary>
     public void CreateBottomScroll()

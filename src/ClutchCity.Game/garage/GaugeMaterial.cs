@@ -26,6 +26,14 @@ public sealed class GaugeMaterial
         Changed?.Invoke(this);
     }
 
+    /// <summary>Sets both colours of the arc at once (one change heard).</summary>
+    public void SetColors(Color low, Color high)
+    {
+        colors[ColorName] = low;
+        colors[Color2Name] = high;
+        Changed?.Invoke(this);
+    }
+
     /// <summary>A named colour (white when never set).</summary>
     public Color GetColor(string colorName) => colors.TryGetValue(colorName, out var value) ? value : Color.White;
 }

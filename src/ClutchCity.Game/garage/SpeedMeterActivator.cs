@@ -30,6 +30,9 @@ public sealed class SpeedMeterActivator : Component
     /// <summary>The speed digits.</summary>
     public Text? speedText;
 
+    /// <summary>Run on a card before its look is applied (the scene paints pictures on demand), or null.</summary>
+    public Action<StoreCardSO>? prepare;
+
     /// <summary>The card whose look is shown, or null.</summary>
     public StoreCardSO? current;
 
@@ -61,6 +64,7 @@ public sealed class SpeedMeterActivator : Component
             }
 
             current = card;
+            prepare?.Invoke(card);
             if (takometre is not null && card.sprites.Count > 0)
             {
                 takometre.sprite = CockpitSprites.Of(card.sprites[0]);
@@ -76,8 +80,7 @@ public sealed class SpeedMeterActivator : Component
                 speedText.color = card.textColor;
             }
 
-            rpmMaterial?.SetColor(GaugeMaterial.ColorName, card.gradient.Evaluate(0f));
-            rpmMaterial?.SetColor(GaugeMaterial.Color2Name, card.gradient.Evaluate(1f));
+            rpmMaterial?.SetColors(card.gradient.Evaluate(0f), card.gradient.Evaluate(1f));
         }
     }
 }

@@ -33,15 +33,15 @@ public sealed class GameFlowTests : IDisposable
         var names = GameScenes.BuildList().Select(s => s.Name).ToList();
 
         Assert.Equal(["Boot", "LevelSelector", "Level01"], names.Take(3));
-        Assert.Equal(["Garage", "Store", "Demo"], names.TakeLast(3));
-        Assert.Equal(GameScenes.Levels().Count, names.Count - 5);
+        Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard"], names.TakeLast(5));
+        Assert.Equal(GameScenes.Levels().Count, names.Count - 7);
     }
 
     [Fact]
     public void A_fresh_start_runs_boot_then_the_two_second_bar_then_opens_the_first_level_with_the_grants_saved()
     {
         SceneManager.LoadScene(0);
-        Assert.True(host.StepUntil(() => Active == "LevelSelector", 0.2f));
+        Assert.True(host.StepUntil(() => Active == "LevelSelector", 3.2f));
         var selectorFrame = host.Frames;
 
         Assert.True(host.StepUntil(() => Active == "Level01", 3f));
@@ -66,7 +66,7 @@ public sealed class GameFlowTests : IDisposable
         {
             Platform.UseDesktop(folder.FullName);
             SceneManager.LoadScene(0);
-            Assert.True(host.StepUntil(() => Active == "Level01", 3f));
+            Assert.True(host.StepUntil(() => Active == "Level01", 6f));
             Platform.Shutdown();
 
             using var reopened = new ClutchCity.Engine.Storage.SqliteKeyValueStore(Path.Combine(folder.FullName, DesktopServices.StoreFileName));
@@ -87,7 +87,7 @@ public sealed class GameFlowTests : IDisposable
     {
         LaunchOptions.StartLevel = 3;
         SceneManager.LoadScene(0);
-        Assert.True(host.StepUntil(() => Active == "LevelSelector", 0.2f));
+        Assert.True(host.StepUntil(() => Active == "LevelSelector", 3.2f));
 
         var expected = LevelManager.Instance.LevelFor(3)!.sceneReference.scenePath;
         Assert.True(host.StepUntil(() => Active == expected, 3f));
@@ -127,7 +127,7 @@ public sealed class GameFlowTests : IDisposable
             Assert.Equal("Catalogue file 'cars.json': cars[0].skins[2].price: wrong type: expected a whole number; this car is left out", error.Text);
 
             SceneManager.LoadScene(0);
-            Assert.True(host.StepUntil(() => Active == "Level01", 3f));
+            Assert.True(host.StepUntil(() => Active == "Level01", 6f));
 
             // The starter car was left out, so the level falls back to the first car that loaded.
             Assert.NotNull(GameObject.Find("PlayerCar"));

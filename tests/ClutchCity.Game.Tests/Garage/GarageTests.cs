@@ -47,6 +47,19 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void Opening_on_a_saved_skin_not_owned_shows_its_offer_and_equips_nothing()
+    {
+        SaveData.SetSelectedObjectIndex("CarSkin", 2);
+
+        var garage = Open();
+
+        Assert.Equal("Lime", garage.SelectedSkinCard.carSkinSO!.name);
+        Assert.True(garage.Money.gameObject.activeSelf);
+        Assert.Equal("500", garage.Money.moneyText!.text);
+        Assert.DoesNotContain("OnObjectSelected", garage.Events);
+    }
+
+    [Fact]
     public void A_saved_car_missing_from_the_row_leaves_both_rows_without_a_selection()
     {
         SaveData.SetSelectedObjectIndex("Car", 99);

@@ -34,6 +34,7 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
     /// <summary>Where a speed check decides the level, if it has one: constraints beyond it are dropped.</summary>
     public float? speedCheckAt;
 
+    private readonly List<SplineFollower> others = [];
     private int aheadSlot = -1;
     private int firstLineSlot = -1;
 
@@ -52,6 +53,17 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
         }
 
         constraints.AddRange(rules);
+
+        // The other cars, once: which of them is on the route ahead is worked out every frame.
+        var followers = GameObject.FindObjectsOfType<SplineFollower>(true);
+        for (var i = 0; i < followers.Count; i++)
+        {
+            if (followers[i] != driver.splineFollower)
+            {
+                others.Add(followers[i]);
+            }
+        }
+
         aheadSlot = constraints.Count;
         constraints.Add(Inactive);
         firstLineSlot = constraints.Count;
@@ -96,7 +108,7 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
         Collider? seen = null;
         for (var k = -1; k <= 1; k++)
         {
-            if (PhysicsQuery.Raycast(origin + (right * (k * 0.8f)), forward, look, Layers.DefaultRaycastLayers, out var hit)
+            if (PhysicsQuery.Raycast(origin + (right * (k * 0.6f)), forward, look, Layers.DefaultRaycastLayers, out var hit)
                 && hit.distance < nearest && hit.tag == CarRaySystem.CarTag)
             {
                 nearest = hit.distance;
@@ -104,20 +116,32 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
             }
         }
 
-        if (seen is null)
+        // Traffic stops dead when its own sensor sees something, so the gap is always kept long enough to stop in:
+        // behind a moving car that works out as following at its pace.
+        var stopAt = seen is null ? float.PositiveInfinity : position + HalfLength + 0.1f + nearest - HalfLength - FollowGap;
+
+        // Round a bend the ray looks past the car ahead; a car in the same lane of the same road is found by its
+        // place along the road instead.
+        var spline = follower.spline;
+        var length = spline is null ? 0f : spline.Length;
+        for (var i = 0; i < others.Count; i++)
         {
-            return Inactive;
+            var other = others[i];
+            if (!other.IsAlive() || other.spline != spline || other.direction != follower.direction
+                || MathF.Abs(other.offset.X - follower.offset.X) > 1.2f)
+            {
+                continue;
+            }
+
+            var at = (float)(other.percent * length);
+            var gap = at - position;
+            if (gap > 0f && gap < look + HalfLength)
+            {
+                stopAt = MathF.Min(stopAt, at - (2f * HalfLength) - FollowGap);
+            }
         }
 
-        // Follow at the other car's pace along our way; a car crossing or standing means stop behind it.
-        var along = 0f;
-        if (seen.GetComponentInParent<SplineFollower>() is { enabled: true } other)
-        {
-            along = other.followSpeed * Vector3.Dot(other.pathDirection, forward);
-        }
-
-        var stopAt = position + HalfLength + 0.1f + nearest - HalfLength - FollowGap;
-        return new SpeedConstraint(stopAt, along > 1f ? along : 0f);
+        return float.IsPositiveInfinity(stopAt) ? Inactive : new SpeedConstraint(stopAt, 0f);
     }
 
     private static SpeedConstraint Inactive => new(0f, 0f, float.NegativeInfinity);

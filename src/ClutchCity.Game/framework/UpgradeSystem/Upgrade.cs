@@ -1,3 +1,5 @@
+using ClutchCity.Engine.UI;
+
 namespace PomeloGame.UpgradeSystem;
 
 /// <summary>
@@ -11,6 +13,12 @@ public sealed class Upgrade
 
     /// <summary>Shown on the upgrade button, upper-cased.</summary>
     public string displayName = "";
+
+    /// <summary>Artwork of the upgrade (not used by the rules).</summary>
+    public Sprite? icon;
+
+    /// <summary>Artwork shown while it cannot be bought (not used by the rules).</summary>
+    public Sprite? disabledIcon;
 
     /// <summary>The current level (1 when never bought).</summary>
     public int level = 1;

@@ -5,13 +5,22 @@ namespace ClutchCity.Desktop;
 
 /// <summary>
 /// The GPU copies of the engine's meshes: uploaded when first drawn, uploaded again when the mesh's version
-/// changes, and freed when a mesh has not been drawn for a while (its scene was unloaded).
+/// changes, and freed when a mesh has not been drawn for a while (its scene was unloaded). A mesh whose arrays do
+/// not fit together is reported once per version and not drawn.
 /// </summary>
-public sealed class MeshCache : IDisposable
+/// <typeparam name="T">What an upload makes (<see cref="GpuMesh"/> in the window; a stand-in in tests).</typeparam>
+public sealed class MeshUploads<T> : IDisposable
+    where T : class, IDisposable
 {
-    private const int IdleFramesBeforeFree = 600;
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
+    public const int IdleFramesBeforeFree = 600;
+
+    private readonly Func<EngineMesh, T> upload;
     private readonly Dictionary<int, Entry> entries = [];
     private readonly List<int> idle = [];
+
+    /// <summary>Keeps uploads made by a function.</summary>
+    public MeshUploads(Func<EngineMesh, T> upload) => this.upload = upload;
 
     /// <summary>Uploads done so far (first uploads and re-uploads).</summary>
     public int Uploads { get; private set; }
@@ -20,7 +29,7 @@ public sealed class MeshCache : IDisposable
     public int Count => entries.Count;
 
     /// <summary>The GPU mesh for an engine mesh, uploading it when new or changed; null when it cannot be drawn.</summary>
-    public GpuMesh? Get(EngineMesh mesh, int frame)
+    public T? Get(EngineMesh mesh, int frame)
     {
         if (!entries.TryGetValue(mesh.Id, out var entry))
         {
@@ -40,7 +49,7 @@ public sealed class MeshCache : IDisposable
             }
             else if (mesh.vertexCount > 0 && mesh.triangleCount > 0)
             {
-                entry.Gpu = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.triangles);
+                entry.Gpu = upload(mesh);
                 Uploads++;
             }
         }
@@ -86,7 +95,7 @@ public sealed class MeshCache : IDisposable
 
     private sealed class Entry
     {
-        public GpuMesh? Gpu;
+        public T? Gpu;
         public int Version;
         public int LastFrame;
     }

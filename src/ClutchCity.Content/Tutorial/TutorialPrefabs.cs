@@ -1,0 +1,133 @@
+using System.Numerics;
+using ClutchCity.Content.Framework;
+using ClutchCity.Content.Levels;
+using ClutchCity.Engine;
+using ClutchCity.Engine.UI;
+using PomeloGame.Driving;
+using PomeloGame.TutorialSystem;
+
+namespace ClutchCity.Content.Tutorial;
+
+/// <summary>The tutorial overlays a scene builder adds with one call.</summary>
+public static class TutorialPrefabs
+{
+    /// <summary>Sort order of the tutorial screen: above the cockpit, below full-screen results.</summary>
+    public const int SortingOrder = 20;
+
+    /// <summary>The instruction of the clutch step.</summary>
+    public const string ClutchMessage = "Hold the <color=#FFC933>CLUTCH</color> pedal";
+
+    /// <summary>The instruction of the shifting step.</summary>
+    public const string ShiftMessage = "Keep the clutch down and drag the knob to <color=#FFC933>1st gear</color>";
+
+    /// <summary>The instruction of the pulling-away step.</summary>
+    public const string GasMessage = "Let go of the clutch and hold <color=#FFC933>GAS</color> to drive off";
+
+    /// <summary>Builds the driving tutorial of a level scene from the parts the level builder returns.</summary>
+    public static TutorialManager DrivingTutorial(LevelSceneParts parts, bool isLastTutorialLevel = true) =>
+        DrivingTutorial(parts.clutch, parts.gas, parts.dragGear, isLastTutorialLevel);
+
+    /// <summary>
+    /// Builds the driving tutorial over a cockpit while its scene is being built: hold the clutch, shift into first
+    /// with the clutch held (letting go rewinds to the clutch step), then pull away with the gas. A pointing hand
+    /// and a frame show each step's control; the overlay never catches the pointer. Finishing it stores the
+    /// tutorial flag when <paramref name="isLastTutorialLevel"/>; a finished tutorial hides at scene start.
+    /// </summary>
+    public static TutorialManager DrivingTutorial(Pedal clutch, Pedal gas, DragGear dragGear, bool isLastTutorialLevel = true)
+    {
+        var canvas = UiBuilder.Canvas("CanvasTutorial", SortingOrder);
+        var screen = canvas.transform;
+
+        var panel = UiBuilder.Image(screen, "Message", Anchors.Top, new Vector2(0f, -330f), new Vector2(960f, 230f),
+            new Color(0.106f, 0.165f, 0.255f, 0.88f), SpriteShapes.RoundedRectangle(32));
+        panel.type = ImageType.Sliced;
+        panel.raycastTarget = false;
+        var message = UiBuilder.StretchedText(panel.transform, "Text", "", 54f, TextAnchor.MiddleCenter, Color.White, 28f);
+        message.raycastTarget = false;
+
+        var handImage = UiBuilder.Image(screen, "Hand", Anchors.Center, Vector2.Zero, new Vector2(TutorialArt.HandWidth, TutorialArt.HandHeight),
+            Color.White, TutorialArt.HandUp, TutorialArt.FingertipPivot);
+        handImage.raycastTarget = false;
+        var hand = handImage.gameObject.AddComponent<TutorialHand>();
+        hand.fingerSprites.AddRange([TutorialArt.HandUp, TutorialArt.HandPressed]);
+
+        var knob = RectTransform.Of(dragGear.gearToggleMoveableObject.gameObject);
+        var first = FirstGearSlot(dragGear);
+        var clutchRect = RectTransform.Of(clutch.gameObject);
+        var gasRect = RectTransform.Of(gas.gameObject);
+
+        var hints = new[]
+        {
+            Hint(screen, "Hint clutch", hand, clutchRect, null, clutchRect, 40f),
+            Hint(screen, "Hint shift", hand, knob, first, first ?? knob, 150f),
+            Hint(screen, "Hint gas", hand, gasRect, null, gasRect, 40f),
+        };
+
+        // The hand is drawn over the frames.
+        handImage.transform.SetAsLastSibling();
+
+        var managerObject = new GameObject("TutorialManager");
+        var manager = managerObject.AddComponent<TutorialManager>();
+        manager.messageField = message;
+        manager.CanvasTutorial = canvas.gameObject;
+        manager.hand = handImage.gameObject;
+        manager.isLastTutorialLevel = isLastTutorialLevel;
+
+        var hold = Step<PedalHeldStep>(managerObject.transform, "Step clutch", hints, 0);
+        hold.pedal = clutch;
+        var shift = Step<GearEngagedStep>(managerObject.transform, "Step shift", hints, 1);
+        shift.pedal = clutch;
+        shift.gear = dragGear.gear;
+        shift.gearLevel = 1;
+        var go = Step<PedalHeldStep>(managerObject.transform, "Step gas", hints, 2);
+        go.pedal = gas;
+
+        manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = ClutchMessage, stepChecker = hold });
+        manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = ShiftMessage, stepChecker = shift });
+        manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = GasMessage, stepChecker = go });
+        return manager;
+    }
+
+    private static RectTransform? FirstGearSlot(DragGear dragGear)
+    {
+        var slots = dragGear.GetComponentsInChildren<ToggleReference>(true);
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].gearLevel == 1)
+            {
+                return slots[i].GetComponent<RectTransform>();
+            }
+        }
+
+        Log.Warning("The driving tutorial found no first-gear slot in the gear stick; its hand only taps the knob");
+        return null;
+    }
+
+    private static GameObject Hint(Transform screen, string name, TutorialHand hand, RectTransform from, RectTransform? to, RectTransform framed, float margin)
+    {
+        var frame = UiBuilder.Image(screen, name, Anchors.Center, Vector2.Zero, new Vector2(100f, 100f), ScreenStyle.Yellow, SpriteShapes.Ring(256, 14));
+        frame.raycastTarget = false;
+        var highlight = frame.gameObject.AddComponent<TutorialHighlight>();
+        highlight.target = framed;
+        highlight.margin = margin;
+        var hint = frame.gameObject.AddComponent<TutorialHandHint>();
+        hint.hand = hand;
+        hint.from = from;
+        hint.to = to;
+        frame.gameObject.SetActive(false);
+        return frame.gameObject;
+    }
+
+    private static T Step<T>(Transform parent, string name, GameObject[] hints, int index)
+        where T : TutorialStepChecker, new()
+    {
+        var step = new GameObject(name, parent).AddComponent<T>();
+        step.enabled = false;
+        for (var i = 0; i < hints.Length; i++)
+        {
+            (i == index ? step.activatedObjects : step.deActivatedObjects).Add(hints[i]);
+        }
+
+        return step;
+    }
+}
