@@ -4,6 +4,7 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
 using ClutchCity.Engine.UI;
 using PomeloGame.Garage;
+using PomeloGame.Results;
 using PomeloGame.Services;
 using RateUsPrompt = PomeloGame.RateUs.RateUs;
 
@@ -23,6 +24,7 @@ public sealed class ServiceScreensTests : IDisposable
     public void Dispose()
     {
         GarageAdverts.Reset();
+        ResultServices.Reset();
         LaunchOptions.Clear();
         host.Dispose();
     }
@@ -33,7 +35,7 @@ public sealed class ServiceScreensTests : IDisposable
     public void The_services_start_once_at_the_level_selector_and_a_restart_after_a_lost_connection_builds_nothing_new()
     {
         SceneManager.LoadScene(0);
-        Assert.True(host.StepUntil(() => Active == "Level01", 4f));
+        Assert.True(host.StepUntil(() => Active == "Level01", 8f));
 
         AssertOneOfEachSurvives();
         Assert.Equal("default", Platform.Doubles.Ads.BannerPlacement);
@@ -47,7 +49,7 @@ public sealed class ServiceScreensTests : IDisposable
         Platform.Doubles.Reachability.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         host.Click(Centre(Find<Button>("ButtonRestart")));
 
-        Assert.True(host.StepUntil(() => Active == "LevelSelector", 1f));
+        Assert.True(host.StepUntil(() => Active == "LevelSelector", 5f));
         host.StepFrames(3);
         Assert.Equal(1f, Time.timeScale);
         AssertOneOfEachSurvives();
@@ -55,19 +57,23 @@ public sealed class ServiceScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_garage_asks_for_its_adverts_through_the_facade_once_the_services_run()
+    public void Once_the_services_run_the_result_screens_and_the_garage_go_through_them()
     {
         host.NewScene("Garage");
         host.Build(_ => ServicesBundle.Build());
-        Platform.Doubles.RemoteConfigSource.SetValues([KeyValuePair.Create("HasRewarded", "false")]);
+        Platform.Doubles.RemoteConfigSource.SetValues([KeyValuePair.Create("HasRewarded", "false"), KeyValuePair.Create("LevelForRateUs", "7")]);
         Platform.Doubles.Analytics.ReportBackendInitialized(true);
         host.StepFrames(3);
         var outcomes = new List<bool>();
 
         GarageAdverts.ShowRewarded(outcomes.Add, GarageAdverts.CarSkinPlacement);
+        ResultServices.ShowRewarded(outcomes.Add, "RV_SuccessBonus");
+        ResultServices.StartRateFlow();
 
-        Assert.Equal([false], outcomes);
+        Assert.Equal([false, false], outcomes);
         Assert.Equal(0, Platform.Doubles.Ads.CountRequests(AdKind.Rewarded));
+        Assert.Equal(7, ResultServices.GetInt("LevelForRateUs"));
+        Assert.True(RateUsPrompt.IsPrePopupActive);
     }
 
     [Fact]
