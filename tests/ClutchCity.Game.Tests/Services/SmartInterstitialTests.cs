@@ -2,6 +2,7 @@ using System.Numerics;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
 using ClutchCity.Engine.UI;
+using PomeloGame.Economy;
 using PomeloGame.Framework;
 using PomeloGame.Services;
 using RateUsPrompt = PomeloGame.RateUs.RateUs;
