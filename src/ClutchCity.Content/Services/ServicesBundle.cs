@@ -1,6 +1,8 @@
 using ClutchCity.Engine;
 using PomeloGame.Garage;
+using PomeloGame.Results;
 using PomeloGame.Services;
+using RateUsPrompt = PomeloGame.RateUs.RateUs;
 
 namespace ClutchCity.Content.Services;
 
@@ -37,9 +39,23 @@ public static class ServicesBundle
         NoConnectionScreen.Build();
         AdvertOverlayScreen.Build();
 
-        // The garage and part shop ask for rewarded adverts through their own seam; it goes through the facade
-        // so the remote switch governs them too.
-        GarageAdverts.showRewarded = PomeloMediation.ShowRewarded;
+        RouteScreensThroughServices();
         return true;
+    }
+
+    /// <summary>
+    /// The result screens, the garage and the part shop reach adverts, remote values and the rating prompt through
+    /// their own seams; from now on those go through the facade, the wrapper and the prompt, so the remote switches
+    /// and the checks on fetched values govern them too.
+    /// </summary>
+    public static void RouteScreensThroughServices()
+    {
+        GarageAdverts.showRewarded = PomeloMediation.ShowRewarded;
+        ResultServices.isRewardedReady = static () => PomeloMediation.IsRewardedReady;
+        ResultServices.showRewarded = PomeloMediation.ShowRewarded;
+        ResultServices.showInterstitial = static placement => PomeloMediation.ShowInterstitial(null, placement);
+        ResultServices.getInt = QLRemoteConfigWrapper.GetIntValue;
+        ResultServices.getBool = QLRemoteConfigWrapper.GetBoolValue;
+        ResultServices.startRateFlow = RateUsPrompt.StartRateFlow;
     }
 }

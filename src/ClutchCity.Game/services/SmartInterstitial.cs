@@ -4,6 +4,7 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
 using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.UI;
+using PomeloGame.Economy;
 using PomeloGame.Framework;
 using PomeloGame.Singleton;
 using RateUsPrompt = PomeloGame.RateUs.RateUs;
