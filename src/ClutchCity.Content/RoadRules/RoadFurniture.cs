@@ -106,35 +106,42 @@ internal static class RoadFurniture
     private static void Square(GeometryBuffer g, Vector3 c, float x0, float x1, float z0, float z1, Color colour) =>
         g.Ground(c + new Vector3(x0, 0f, z0), c + new Vector3(x1, 0f, z0), c + new Vector3(x1, 0f, z1), c + new Vector3(x0, 0f, z1), colour);
 
-    /// <summary>Walls from the edges of a raised road down to the ground, so a hill road does not float.</summary>
+    /// <summary>
+    /// Walls from the edges of a raised road down to the ground, so a hill road does not float, each topped by a
+    /// low parapet that follows the slope.
+    /// </summary>
     public static void Embankments(GeometryBuffer g, Spline spline, RoadDefinition road)
     {
+        const float parapet = 0.6f;
+        const float thickness = 0.25f;
         var length = spline.Length;
         var n = Math.Max(2, (int)MathF.Ceiling(length / 2f) + 1);
         var outer = (road.width * 0.5f) + road.sidewalk;
-        Vector3 prevL = default, prevR = default;
+        var up = new Vector3(0f, parapet, 0f);
+        Span<Vector3> previous = stackalloc Vector3[4];
+        Span<Vector3> current = stackalloc Vector3[4];
         var prevRaised = false;
         for (var i = 0; i < n; i++)
         {
             var d = length * i / (n - 1);
-            var l = Beside(spline, d, -outer, StreetBuilder.PavementY, out var forward);
-            var r = Beside(spline, d, outer, StreetBuilder.PavementY, out _);
-            var raised = l.Y > StreetBuilder.PavementY + 0.05f || r.Y > StreetBuilder.PavementY + 0.05f;
+            current[0] = Beside(spline, d, -outer, StreetBuilder.PavementY, out var forward);
+            current[1] = Beside(spline, d, -outer + thickness, StreetBuilder.PavementY, out _);
+            current[2] = Beside(spline, d, outer - thickness, StreetBuilder.PavementY, out _);
+            current[3] = Beside(spline, d, outer, StreetBuilder.PavementY, out _);
+            var raised = current[0].Y > StreetBuilder.PavementY + 0.05f || current[3].Y > StreetBuilder.PavementY + 0.05f;
             if (i > 0 && (raised || prevRaised))
             {
                 var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-                g.Quad(prevL, l, Ground(l), Ground(prevL), Stone, -right);
-                g.Quad(prevR, r, Ground(r), Ground(prevR), Stone, right);
-
-                // A low parapet along the top keeps the edge readable from the car.
-                g.Box((prevL + l) * 0.5f + new Vector3(0f, 0.3f, 0f), new Vector3(0.25f, 0.6f, Vector3.Distance(prevL, l) + 0.05f),
-                    MathF.Atan2(forward.X, forward.Z), Concrete);
-                g.Box((prevR + r) * 0.5f + new Vector3(0f, 0.3f, 0f), new Vector3(0.25f, 0.6f, Vector3.Distance(prevR, r) + 0.05f),
-                    MathF.Atan2(forward.X, forward.Z), Concrete);
+                foreach (var (o, inner, side) in (ReadOnlySpan<(int, int, float)>)[(0, 1, -1f), (3, 2, 1f)])
+                {
+                    // The outer face runs from the ground to the parapet's top; the inner face and the top close it.
+                    g.Quad(previous[o] + up, current[o] + up, Ground(current[o]), Ground(previous[o]), Stone, right * side);
+                    g.Quad(previous[inner], current[inner], current[inner] + up, previous[inner] + up, Concrete, -right * side);
+                    g.Quad(previous[o] + up, current[o] + up, current[inner] + up, previous[inner] + up, Concrete, Vector3.UnitY);
+                }
             }
 
-            prevL = l;
-            prevR = r;
+            current.CopyTo(previous);
             prevRaised = raised;
         }
 
@@ -195,8 +202,20 @@ internal static class RoadFurniture
         switch (zone.look)
         {
             case FailZoneLook.Wall:
-                g.Box(c + new Vector3(0f, zone.size.Y * 0.5f, 0f), zone.size, yaw, Concrete);
-                g.Box(c + new Vector3(0f, zone.size.Y + 0.05f, 0f), zone.size + new Vector3(0.2f, 0.1f, 0.2f) - new Vector3(0f, zone.size.Y, 0f), yaw, Stone);
+                // A concrete wall with a band of red and white chevron boards along its top, seen from far off.
+                var low = zone.size.Y * 0.55f;
+                g.Box(c + new Vector3(0f, low * 0.5f, 0f), new Vector3(zone.size.X, low, zone.size.Z), yaw, Concrete);
+                var wallRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+                var wallAlong = Vector3.Transform(Vector3.UnitX, wallRotation);
+                var panels = Math.Max(2, (int)(zone.size.X / 1.2f));
+                for (var i = 0; i < panels; i++)
+                {
+                    var x = ((i + 0.5f) / panels - 0.5f) * zone.size.X;
+                    g.Box(c + (wallAlong * x) + new Vector3(0f, low + ((zone.size.Y - low) * 0.5f), 0f),
+                        new Vector3((zone.size.X / panels) - 0.05f, zone.size.Y - low, zone.size.Z * 0.6f), yaw,
+                        i % 2 == 0 ? new Color(0.9f, 0.12f, 0.08f) : Color.White);
+                }
+
                 break;
             case FailZoneLook.Works:
                 var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
