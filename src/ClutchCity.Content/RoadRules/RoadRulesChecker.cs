@@ -24,7 +24,7 @@ internal static class RoadRulesChecker
         var race = raw.race is { } r ? CheckRace(r, roads, traffic) : null;
         var drift = raw.drift is { } d ? CheckDrift(d) : null;
         var actors = CheckActors(raw.actors ?? [], ids);
-        CheckTargets(triggers, ids);
+        CheckTargets(triggers, ids, traffic);
         return new RoadRulesDefinition(traffic, lights, junctions, zones, limits, police, race, drift, actors);
     }
 
@@ -284,7 +284,8 @@ internal static class RoadRulesChecker
         return list;
     }
 
-    private static void CheckTargets(IReadOnlyList<TriggerDefinition> triggers, Dictionary<string, (RoadRuleTarget kind, string path)> ids)
+    private static void CheckTargets(IReadOnlyList<TriggerDefinition> triggers, Dictionary<string, (RoadRuleTarget kind, string path)> ids,
+        List<TrafficCarDefinition> traffic)
     {
         for (var t = 0; t < triggers.Count; t++)
         {
@@ -303,8 +304,23 @@ internal static class RoadRulesChecker
             {
                 throw Fault($"triggers[{t}].target", $"\"{target}\" is a {found.kind.Describe()} ({found.path}); {trigger.operation.Name} needs a {wanted.Describe()}");
             }
+
+            // A car has the components of its role only: name the car that can do what the trigger asks.
+            if (traffic.Find(c => c.id == target) is { } car && CarCannot(trigger.operation.component, car) is { } reason)
+            {
+                throw Fault($"triggers[{t}].target", $"\"{target}\" ({found.path}) {reason}, so {trigger.operation.Name} has nothing to act on");
+            }
         }
     }
+
+    private static string? CarCannot(string component, TrafficCarDefinition car) => component switch
+    {
+        "RaceCar" when car.role != TrafficRole.Race => $"has the role {car.role.ToString().ToLowerInvariant()}, not race",
+        "CarRaySystem" or "SetPathFollowerSpeed" when car.role is not (TrafficRole.Traffic or TrafficRole.Filler) =>
+            $"has the role {car.role.ToString().ToLowerInvariant()}, which has no sensor",
+        "JunctionController" when car.junctions == 0 => "never turns at a junction (junctions is 0)",
+        _ => null,
+    };
 
     private static string Id(string? id, string at, RoadRuleTarget kind, Dictionary<string, (RoadRuleTarget, string)> ids)
     {

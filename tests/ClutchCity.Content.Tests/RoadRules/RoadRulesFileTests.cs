@@ -72,6 +72,7 @@ public sealed class RoadRulesFileTests
     [InlineData("\"target\": \"deer\"", "\"target\": \"taxi\"", "triggers[2].target", "\"taxi\" is a traffic car (traffic[0]); DeerController.StartProcess needs a deer")]
     [InlineData("\"targets\": [[5, 0, 121], [20, 0, 130]]", "\"targets\": [[5, 0, 121]]", "actors[0].targets", "a deer needs 2 target points, has 1")]
     [InlineData("\"kind\": \"deer\"", "\"kind\": \"moose\"", "actors[0].kind", "is none of deer, walker")]
+    [InlineData("\"target\": \"rival\"", "\"target\": \"taxi\"", "triggers[1].target", "\"taxi\" (traffic[0]) has the role traffic, not race, so RaceCar.StartRace has nothing to act on")]
     [InlineData("\"limit\": 40", "\"limit\": 40, \"siren\": true", "police", "unknown field \"siren\"")]
     public void AFaultyFileIsRefusedWithItsFieldAndReason(string replace, string with, string path, string reason)
     {
