@@ -2,6 +2,7 @@ using System.Numerics;
 using ClutchCity.Content.Framework;
 using ClutchCity.Engine;
 using ClutchCity.Engine.UI;
+using ClutchCity.Content.Results;
 using PomeloGame.Economy;
 
 namespace ClutchCity.Content.Garage;
@@ -74,7 +75,7 @@ public static class GarageLooks
         return display;
     }
 
-    /// <summary>The notice shown when the balance does not cover a purchase.</summary>
+    /// <summary>The notice and the money offer shown when the balance does not cover a purchase.</summary>
     public static ShopNotice Notice(Transform ui, float y)
     {
         var box = UiBuilder.Image(ui, "NotEnoughMoney", Anchors.Center, new Vector2(0f, y), new Vector2(760f, 140f), Color.FromHex("#D7263D"), SpriteShapes.RoundedRectangle(40));
@@ -86,6 +87,7 @@ public static class GarageLooks
         group.blocksRaycasts = false;
         var notice = box.gameObject.AddComponent<ShopNotice>();
         notice.group = group;
+        notice.moneyOffer = ResultScreens.MoneyOffer();
         return notice;
     }
 }

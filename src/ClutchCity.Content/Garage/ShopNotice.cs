@@ -2,16 +2,23 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.UI;
 using PomeloGame.EventSystem;
+using PomeloGame.Results;
 
 namespace ClutchCity.Content.Garage;
 
-/// <summary>A short notice that pops up when a purchase needs more money than the balance ("OnMoneyOffer").</summary>
+/// <summary>
+/// On "OnMoneyOffer" (a purchase the balance cannot cover): a short notice pops up, and the rewarded money offer
+/// opens (it limits itself to one showing every 30 seconds).
+/// </summary>
 public sealed class ShopNotice : Component
 {
     private const float ShownSeconds = 1.6f;
 
     /// <summary>The notice's group (faded in and out).</summary>
     public CanvasGroup? group;
+
+    /// <summary>The rewarded money offer opened with the notice, or null.</summary>
+    public RV_MoneyOffer? moneyOffer;
 
     private Tween? fade;
 
@@ -21,9 +28,14 @@ public sealed class ShopNotice : Component
     /// <summary>Disabled: stops listening.</summary>
     protected override void OnDisable() => EventManager.StopListening(EventNames.OnMoneyOffer, Show);
 
-    /// <summary>Shows the notice, then fades it out.</summary>
+    /// <summary>Shows the notice, then fades it out; opens the money offer.</summary>
     public void Show()
     {
+        if (moneyOffer.IsAlive())
+        {
+            moneyOffer.Activate();
+        }
+
         if (group is null)
         {
             return;

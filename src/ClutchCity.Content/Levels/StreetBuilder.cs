@@ -181,7 +181,12 @@ internal static class StreetBuilder
                         spline.Sample(d / length, out var p, out var f);
                         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(f)));
                         var at = p + (right * side * (half + road.sidewalk - 1f)) + new Vector3(0, PavementY, 0);
-                        Tree(trees, sphere, cylinder, at, 0.85f + ((float)random.NextDouble() * 0.4f), Leaves[random.Next(Leaves.Length)]);
+                        var scale = 0.85f + ((float)random.NextDouble() * 0.4f);
+                        var leaves = Leaves[random.Next(Leaves.Length)];
+                        if (OffOtherCarriageways(level, splines, road.id, at))
+                        {
+                            Tree(trees, sphere, cylinder, at, scale, leaves);
+                        }
                     }
                 }
             }
@@ -323,6 +328,29 @@ internal static class StreetBuilder
             var dx = point.X - nearest.X;
             var dz = point.Z - nearest.Z;
             var keep = (road.width * 0.5f) + road.sidewalk + margin;
+            if ((dx * dx) + (dz * dz) < keep * keep)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Where streets cross, a pavement of one runs over the carriageway of the other: no tree may stand there.
+    private static bool OffOtherCarriageways(LevelDefinition level, IReadOnlyDictionary<string, Spline> splines, string own, Vector3 point)
+    {
+        foreach (var road in level.roads)
+        {
+            if (road.id == own)
+            {
+                continue;
+            }
+
+            splines[road.id].Project(point, out var nearest);
+            var dx = point.X - nearest.X;
+            var dz = point.Z - nearest.Z;
+            var keep = (road.width * 0.5f) + 1.5f;
             if ((dx * dx) + (dz * dz) < keep * keep)
             {
                 return false;

@@ -26,9 +26,10 @@ public static class ResultScreens
     /// <summary>
     /// Places the result screens in the level scene being built. <paramref name="starter"/>, when given, is what
     /// the start button runs (so a level started by touching a pedal is not started twice); without it the start
-    /// button raises "OnGameStarted" itself.
+    /// button raises "OnGameStarted" itself. <paramref name="endPercent"/> is the route position the progress bar
+    /// counts as 100 % (the finish line's, when the route runs on past it).
     /// </summary>
-    public static ResultScreenParts Build(Spline route, SplineFollower carFollower, bool isBonusLevel, int configuredReward, DriveStarter? starter = null)
+    public static ResultScreenParts Build(Spline route, SplineFollower carFollower, bool isBonusLevel, int configuredReward, DriveStarter? starter = null, float endPercent = 1f)
     {
         if (!UIManager.HasInstance && GameObject.FindObjectOfType<UIManager>() is null)
         {
@@ -44,7 +45,7 @@ public static class ResultScreens
         var money = MoneyCounter();
         new GameObject("MoneyPopper").AddComponent<MoneyPopper>().moneyDisplay = money;
 
-        var (hud, skip, progress) = Hud(route, carFollower, isBonusLevel, grades);
+        var (hud, skip, progress) = Hud(route, carFollower, isBonusLevel, endPercent, grades);
         var start = StartButton(starter);
         var (success, license) = Success(isBonusLevel, configuredReward, grades);
         var (fail, retry) = Fail();
@@ -57,7 +58,7 @@ public static class ResultScreens
     private static MoneyDisplay MoneyCounter()
     {
         var canvas = UiBuilder.Canvas("MoneyCounter", ResultStyle.MoneyOrder);
-        var pill = Img(canvas.transform, "Money", new Vector2(340f, 860f), new Vector2(330f, 96f), new Color(0f, 0f, 0f, 0.45f), SpriteShapes.RoundedRectangle(48));
+        var pill = Img(canvas.transform, "Money", new Vector2(340f, 730f), new Vector2(330f, 96f), new Color(0f, 0f, 0f, 0.45f), SpriteShapes.RoundedRectangle(48));
         pill.raycastTarget = false;
         var display = pill.gameObject.AddComponent<MoneyDisplay>();
         display.parentCanvas = canvas;
@@ -66,18 +67,18 @@ public static class ResultScreens
         return display;
     }
 
-    private static (Canvas, ButtonSkip, LevelStepChecker) Hud(Spline route, SplineFollower car, bool isBonusLevel, LicenceCatalogue grades)
+    private static (Canvas, ButtonSkip, LevelStepChecker) Hud(Spline route, SplineFollower car, bool isBonusLevel, float endPercent, LicenceCatalogue grades)
     {
         var canvas = UiBuilder.Canvas("CanvasLevel", ResultStyle.HudOrder);
         Register(canvas, "CanvasLevel", ResultStyle.HudOrder, startActive: true, close: [EventNames.OnGameFinished, EventNames.OnGameFailed]);
         var root = canvas.transform;
 
-        var levelPill = Img(root, "LevelPill", new Vector2(0f, 860f), new Vector2(300f, 90f), ResultStyle.Navy, SpriteShapes.RoundedRectangle(45));
+        var levelPill = Img(root, "LevelPill", new Vector2(0f, 730f), new Vector2(300f, 90f), ResultStyle.Navy, SpriteShapes.RoundedRectangle(45));
         levelPill.raycastTarget = false;
         var level = Txt(levelPill.transform, "LevelText", "LEVEL 1", 50f, Vector2.Zero, new Vector2(280f, 80f), ResultStyle.Yellow, bold: true);
         level.gameObject.AddComponent<LevelText>();
 
-        var bar = UiBuilder.Slider(root, "Progress", C, new Vector2(0f, 770f), new Vector2(560f, 40f), 0f, 0f, 1f, new Color(0f, 0f, 0f, 0.45f), ResultStyle.Green);
+        var bar = UiBuilder.Slider(root, "Progress", C, new Vector2(0f, 645f), new Vector2(560f, 40f), 0f, 0f, 1f, new Color(0f, 0f, 0f, 0.45f), ResultStyle.Green);
         bar.interactable = false;
         bar.handleRect!.gameObject.SetActive(false);
         bar.rectTransform().pivot = C;
@@ -89,9 +90,10 @@ public static class ResultScreens
             slider = bar,
             sliderText = percent,
             isBonusLevel = isBonusLevel,
+            endPercent = Math.Clamp(endPercent, 0f, 1f),
         });
 
-        var attempts = Txt(root, "AttemptText", "", 30f, new Vector2(0f, 715f), new Vector2(400f, 44f), ResultStyle.Ink);
+        var attempts = Txt(root, "AttemptText", "", 30f, new Vector2(0f, 592f), new Vector2(400f, 44f), ResultStyle.Ink);
         attempts.gameObject.AddComponent(new AttemptText { prefix = "ATTEMPT ", textField = attempts });
 
         LicenceButton(root, grades);
@@ -107,7 +109,7 @@ public static class ResultScreens
 
     private static void LicenceButton(Transform root, LicenceCatalogue grades)
     {
-        var holder = Img(root, "ButtonLicense", new Vector2(-400f, 850f), new Vector2(130f, 130f), ResultStyle.Navy, SpriteShapes.Circle());
+        var holder = Img(root, "ButtonLicense", new Vector2(-400f, 725f), new Vector2(130f, 130f), ResultStyle.Navy, SpriteShapes.Circle());
         var button = holder.gameObject.AddComponent<Button>();
         button.targetGraphic = holder;
         var license = holder.gameObject.AddComponent<ButtonLicense>();
@@ -143,9 +145,9 @@ public static class ResultScreens
         var root = canvas.transform;
         UiBuilder.Panel(root, "Backdrop", ResultStyle.Dim);
 
-        var title = Txt(root, "Title", "LEVEL COMPLETE!", 96f, new Vector2(0f, 720f), new Vector2(1040f, 130f), ResultStyle.Yellow, bold: true);
+        var title = Txt(root, "Title", "LEVEL COMPLETE!", 96f, new Vector2(0f, 600f), new Vector2(1040f, 130f), ResultStyle.Yellow, bold: true);
         title.raycastTarget = false;
-        var level = Txt(root, "LevelText", "", 44f, new Vector2(0f, 625f), new Vector2(600f, 60f), ResultStyle.Ink, bold: true);
+        var level = Txt(root, "LevelText", "", 44f, new Vector2(0f, 512f), new Vector2(600f, 60f), ResultStyle.Ink, bold: true);
         level.gameObject.AddComponent<LevelText>();
 
         var screen = canvas.gameObject.AddComponent<CanvasSuccess>();
@@ -153,7 +155,7 @@ public static class ResultScreens
         screen.isBonusLevel = isBonusLevel;
         screen.buttonSuccess = canvas.gameObject.AddComponent<ButtonSuccess>();
 
-        var card = Img(root, "RewardCard", new Vector2(0f, -80f), new Vector2(980f, 560f), ResultStyle.Card, SpriteShapes.RoundedRectangle(44));
+        var card = Img(root, "RewardCard", new Vector2(0f, -140f), new Vector2(980f, 560f), ResultStyle.Card, SpriteShapes.RoundedRectangle(44));
         Txt(card.transform, "Caption", "REWARD", 40f, new Vector2(0f, 225f), new Vector2(400f, 60f), ResultStyle.Muted, bold: true);
         var coin = Coin(card.transform, new Vector2(-150f, 145f), 100f);
         screen.moneyParent = coin.transform;
@@ -188,7 +190,7 @@ public static class ResultScreens
         screen.claimButton = FrameworkPrefabs.PillButton(card.transform, "ClaimButton", "CLAIM BONUS", C, new Vector2(0f, -198f), new Vector2(640f, 130f), screen.ClaimButtonClicked, ResultStyle.Green, 60f);
         AdTag(screen.claimButton.transform, new Vector2(-280f, 55f));
 
-        var noThanks = UiBuilder.Button(root, "NoThanksButton", "", C, new Vector2(0f, -460f), new Vector2(420f, 96f), screen.NoThanksButtonClicked, new Color(0f, 0f, 0f, 0f));
+        var noThanks = UiBuilder.Button(root, "NoThanksButton", "", C, new Vector2(0f, -500f), new Vector2(420f, 96f), screen.NoThanksButtonClicked, new Color(0f, 0f, 0f, 0f));
         noThanks.rectTransform().pivot = C;
         Txt(noThanks.transform, "Label", "No, thanks", 46f, Vector2.Zero, new Vector2(400f, 90f), ResultStyle.Muted);
         noThanks.transform.localScale = Vector3.Zero;
@@ -204,7 +206,7 @@ public static class ResultScreens
         backdrop.gameObject.SetActive(false);
         var centre = UiBuilder.Rect(root, "LicenceCentre", C, new Vector2(0f, 0f), new Vector2(10f, 10f), pivot: C);
 
-        var panel = Img(root, "License", new Vector2(0f, 380f), new Vector2(980f, 300f), Color.White, SpriteShapes.RoundedRectangle(44));
+        var panel = Img(root, "License", new Vector2(0f, 320f), new Vector2(980f, 300f), Color.White, SpriteShapes.RoundedRectangle(44));
         panel.raycastTarget = false;
         var p = panel.transform;
         var shine = Img(p, "Shine", new Vector2(-360f, 10f), new Vector2(300f, 300f), new Color(1f, 0.85f, 0.2f, 0.55f), SpriteShapes.Circle(256));
@@ -265,8 +267,8 @@ public static class ResultScreens
         var root = canvas.transform;
         UiBuilder.Panel(root, "Backdrop", new Color(0.15f, 0f, 0f, 0.65f));
         var fail = canvas.gameObject.AddComponent<CanvasFail>();
-        Txt(root, "Title", "LEVEL FAILED", 100f, new Vector2(0f, 640f), new Vector2(1040f, 130f), ResultStyle.Red, bold: true).raycastTarget = false;
-        var level = Txt(root, "LevelText", "", 44f, new Vector2(0f, 545f), new Vector2(600f, 60f), ResultStyle.Ink, bold: true);
+        Txt(root, "Title", "LEVEL FAILED", 100f, new Vector2(0f, 590f), new Vector2(1040f, 130f), ResultStyle.Red, bold: true).raycastTarget = false;
+        var level = Txt(root, "LevelText", "", 44f, new Vector2(0f, 495f), new Vector2(600f, 60f), ResultStyle.Ink, bold: true);
         level.gameObject.AddComponent<LevelText>();
 
         for (var i = 0; i < FailPanels.Length; i++)
@@ -352,8 +354,8 @@ public static class ResultScreens
     // ---- money offer and reward progress panel ----------------------------------------------------------------------
 
     /// <summary>
-    /// The rewarded money offer pop-up (hidden; "OnMoneyOffer" opens it, at most every 30 seconds). For the garage
-    /// and part-shop scenes.
+    /// The rewarded money offer pop-up (hidden; "OnMoneyOffer" opens it, at most every 30 seconds), with the
+    /// listener that opens it. For the garage and part-shop scenes.
     /// </summary>
     public static RV_MoneyOffer MoneyOffer()
     {
@@ -376,6 +378,11 @@ public static class ResultScreens
         var exit = UiBuilder.Button(card.transform, "ExitButton", "", C, new Vector2(390f, 390f), new Vector2(100f, 100f), offer.OnExitButtonClicked, ResultStyle.Red, SpriteShapes.Circle());
         exit.rectTransform().pivot = C;
         Txt(exit.transform, "X", "X", 56f, Vector2.Zero, new Vector2(90f, 90f), Color.White, bold: true);
+
+        // The pop-up sits hidden, so a listener beside it opens it when a purchase falls short.
+        var opener = new EventAction { key = EventNames.OnMoneyOffer };
+        opener.onEvent.AddListener(offer.Activate);
+        new GameObject("MoneyOfferOpener").AddComponent(opener);
         return offer;
     }
 

@@ -85,6 +85,7 @@ internal static class RoadRulesBuilder
         if (rules.race is { } race && bindings.objects.TryGetValue(race.car, out var rival))
         {
             var rivalFollower = rival.GetComponent<SplineFollower>();
+            scene.flatOut = true;
             AddTrigger(splines[race.line.road], race.line.distance, f =>
             {
                 // The opponent wins only if it gets to its line before the player has crossed the finish.

@@ -14,6 +14,8 @@ internal sealed class RoadRulesScene
 
     public float? speedCheckAt;
 
+    public bool flatOut;
+
     /// <summary>Teaches a scripted driver the level's road rules (called when the run is scripted).</summary>
     public RoadRulesAutoplay Drive(AutoplayDriver driver)
     {
@@ -22,6 +24,7 @@ internal sealed class RoadRulesScene
         guide.rules.AddRange(rules);
         guide.stopLines.AddRange(stopLines);
         guide.speedCheckAt = speedCheckAt;
+        guide.flatOut = flatOut;
         return guide;
     }
 }

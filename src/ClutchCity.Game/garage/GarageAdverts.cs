@@ -1,10 +1,10 @@
-using ClutchCity.Engine.Services;
+using PomeloGame.Services;
 
 namespace PomeloGame.Garage;
 
 /// <summary>
 /// The garage's and part shop's way to the rewarded advert: one call with a callback (true when the reward was
-/// earned) and a placement name. Kept behind this one seam so the shops never talk to the advert network directly.
+/// earned) and a placement name, going to the game's advert facade (which checks the remote switch) by default.
 /// </summary>
 public static class GarageAdverts
 {
@@ -24,5 +24,5 @@ public static class GarageAdverts
     public static void Reset() => showRewarded = DefaultShowRewarded;
 
     private static void DefaultShowRewarded(Action<bool> callback, string placementName) =>
-        Platform.Ads.ShowRewarded(callback, placementName);
+        PomeloMediation.ShowRewarded(callback, placementName);
 }

@@ -26,6 +26,8 @@ public class Placeable : Component, IBeginDragHandler, IDragHandler, IEndDragHan
     /// <summary>Raised after the piece is let go.</summary>
     public event Action? OnDeselected;
 
+    private readonly List<Graphic> switchedOff = [];
+
     /// <summary>True while the player drags the piece.</summary>
     public bool isDragged { get; private set; }
 
@@ -109,11 +111,27 @@ public class Placeable : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         }
     }
 
+    // Only the graphics that were pointer targets are switched off, and only those are switched back on.
     private void SetDropTarget(bool on)
     {
+        if (on)
+        {
+            for (var i = 0; i < switchedOff.Count; i++)
+            {
+                switchedOff[i].raycastTarget = true;
+            }
+
+            switchedOff.Clear();
+            return;
+        }
+
         foreach (var graphic in GetComponentsInChildren<Graphic>(true))
         {
-            graphic.raycastTarget = on;
+            if (graphic.raycastTarget)
+            {
+                graphic.raycastTarget = false;
+                switchedOff.Add(graphic);
+            }
         }
     }
 }

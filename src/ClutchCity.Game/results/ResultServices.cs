@@ -1,10 +1,11 @@
-using ClutchCity.Engine.Services;
+using PomeloGame.Services;
 
 namespace PomeloGame.Results;
 
 /// <summary>
 /// The result screens' way to adverts, remote numbers and the rating prompt: each a replaceable call, so the screens
-/// never hold a service. The defaults go straight to the platform; the game's start-up (or a test) replaces them.
+/// never hold a service. The defaults are the game's advert facade, remote configuration and rate-us flow; a test
+/// replaces them.
 /// </summary>
 public static class ResultServices
 {
@@ -55,17 +56,15 @@ public static class ResultServices
         startRateFlow = DefaultStartRateFlow;
     }
 
-    private static bool DefaultIsRewardedReady() => Platform.Ads.IsRewardedReady;
+    private static bool DefaultIsRewardedReady() => PomeloMediation.IsRewardedReady;
 
-    private static void DefaultShowRewarded(Action<bool> callback, string placementName) => Platform.Ads.ShowRewarded(callback, placementName);
+    private static void DefaultShowRewarded(Action<bool> callback, string placementName) => PomeloMediation.ShowRewarded(callback, placementName);
 
-    private static void DefaultShowInterstitial(string placementName) => Platform.Ads.ShowInterstitial(placementName);
+    private static void DefaultShowInterstitial(string placementName) => PomeloMediation.ShowInterstitial(null, placementName);
 
-    private static int DefaultGetInt(string key) => Platform.RemoteConfig.GetInt(key);
+    private static int DefaultGetInt(string key) => QLRemoteConfigWrapper.GetIntValue(key);
 
-    private static bool DefaultGetBool(string key) => Platform.RemoteConfig.GetBool(key);
+    private static bool DefaultGetBool(string key) => QLRemoteConfigWrapper.GetBoolValue(key);
 
-    private static void DefaultStartRateFlow()
-    {
-    }
+    private static void DefaultStartRateFlow() => PomeloGame.RateUs.RateUs.StartRateFlow();
 }

@@ -95,6 +95,22 @@ public sealed class ShopScenesTests : IDisposable
     }
 
     [Fact]
+    public void A_paint_the_balance_cannot_cover_opens_the_money_offer_and_changes_nothing()
+    {
+        Open("Garage");
+        var bottom = Only<Card_Car_Bottom_Controller>().GetComponent<ScrollController>()!;
+        var lime = bottom.cards.FindIndex(c => c.GetComponent<Card_Car_Bottom>()!.carSkinSO!.name == "Lime Sport");
+        bottom.Selected(lime, ScrollController.ForcedMode);
+        host.Step();
+
+        Press("Button_Buy");
+
+        Assert.True(GameObject.Find("MoneyOffer")?.activeInHierarchy);
+        Assert.Equal(500f, SaveData.Money);
+        Assert.False(SaveData.GetHasCar(4, 2));
+    }
+
+    [Fact]
     public void Leaving_a_forced_garage_visit_is_counted_once()
     {
         SaveData.SetInt(SaveData.ForceOpenGarageKey, 1);

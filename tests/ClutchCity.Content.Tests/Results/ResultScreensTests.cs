@@ -101,11 +101,11 @@ public sealed class ResultScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_money_offer_prefab_opens_and_shows_the_amount_beside_the_coin()
+    public void The_money_offer_prefab_opens_on_a_short_purchase_and_shows_the_amount_beside_the_coin()
     {
         var offer = ResultScreens.MoneyOffer();
         host.Step();
-        offer.Activate();
+        EventManager.TriggerEvent(EventNames.OnMoneyOffer);
         host.StepFrames(2);
         var shown = offer.GetComponentsInChildren<Text>(true).First(t => t.gameObject.name == "MoneyText");
         Assert.Equal("+1000", shown.text);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Physics;
+using ClutchCity.Engine.Services;
 using ClutchCity.Engine.Tweening;
 using PomeloGame.Economy;
 using PomeloGame.EventSystem;
@@ -229,6 +230,7 @@ public sealed class AreaTriggerTests : IDisposable
         Assert.Empty(walker.resourceStack);
         Assert.All(items, i => Assert.False(i.IsAlive()));
         Assert.Equal(3, puffs);
+        Assert.Equal(3, Platform.Haptics.PlayedCount(HapticPreset.MediumImpact));
     }
 
     [Fact]

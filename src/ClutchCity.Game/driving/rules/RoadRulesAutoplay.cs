@@ -22,6 +22,13 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
     /// <summary>Half the length of the player's car, from its centre to its front bumper.</summary>
     public const float HalfLength = 2.2f;
 
+    /// <summary>
+    /// Frames of travel kept in hand before a stop. A gear change while braking takes a few frames with the clutch
+    /// down, when the brake bites half as hard; at a low frame rate those frames are long, so the margin grows with
+    /// the frame time.
+    /// </summary>
+    public const float ReactionFrames = 8f;
+
     /// <summary>The scripted driver it guides.</summary>
     public AutoplayDriver? driver;
 
@@ -33,6 +40,9 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
 
     /// <summary>Where a speed check decides the level, if it has one: constraints beyond it are dropped.</summary>
     public float? speedCheckAt;
+
+    /// <summary>The level is won by speed (a race, a speed check): the driver leaves its town pace behind.</summary>
+    public bool flatOut;
 
     private readonly List<SplineFollower> others = [];
     private int aheadSlot = -1;
@@ -47,6 +57,11 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
         }
 
         var constraints = driver.planner.constraints;
+        if (flatOut || speedCheckAt is not null)
+        {
+            driver.planner.cruiseSpeed = float.PositiveInfinity;
+        }
+
         if (speedCheckAt is { } check)
         {
             constraints.RemoveAll(c => c.position > check);
@@ -83,14 +98,17 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
 
         var constraints = driver.planner.constraints;
         var position = driver.RoutePosition;
+        var speed = driver.carController is { } car ? MathF.Max(0f, car.speed) : 0f;
+        var margin = speed * Time.deltaTime * ReactionFrames;
         for (var i = 0; i < stopLines.Count; i++)
         {
             var (at, line) = stopLines[i];
             var red = line.IsAlive() && !line.IsGreen && position < at - 0.5f;
-            constraints[firstLineSlot + i] = red ? new SpeedConstraint(at - StopBeforeLine, 0f) : Inactive;
+            constraints[firstLineSlot + i] = red ? new SpeedConstraint(at - StopBeforeLine - margin, 0f) : Inactive;
         }
 
-        constraints[aheadSlot] = Ahead(follower, position);
+        var ahead = Ahead(follower, position);
+        constraints[aheadSlot] = ahead.until > position ? new SpeedConstraint(ahead.position - margin, 0f) : Inactive;
     }
 
     private SpeedConstraint Ahead(SplineFollower follower, float position)
