@@ -60,9 +60,25 @@ internal static class RoadFurniture
         var half = width * 0.5f;
         var outer = half + sidewalk;
         var c = new Vector3(centre.X, centre.Y + JunctionY, centre.Z);
-        Square(g, c, -outer, outer, -half, half, Asphalt);
-        Square(g, c, -half, half, -outer, -half, Asphalt);
-        Square(g, c, -half, half, half, outer, Asphalt);
+        Square(g, c, -half, half, -half, half, Asphalt);
+
+        // Towards each arm the carriageway runs on; where no road leaves (the top of a T) the pavement does.
+        foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f)])
+        {
+            var open = false;
+            foreach (var (direction, _) in arms)
+            {
+                var d = Flat(direction);
+                open |= (d.X * dx) + (d.Z * dz) > 0.7f;
+            }
+
+            var x0 = dx == 0f ? -half : MathF.Min(dx * half, dx * outer);
+            var x1 = dx == 0f ? half : MathF.Max(dx * half, dx * outer);
+            var z0 = dz == 0f ? -half : MathF.Min(dz * half, dz * outer);
+            var z1 = dz == 0f ? half : MathF.Max(dz * half, dz * outer);
+            Square(g, c + new Vector3(0f, open ? 0f : 0.005f, 0f), x0, x1, z0, z1, open ? Asphalt : Kerbstone);
+        }
+
         foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
         {
             foreach (var sz in (ReadOnlySpan<float>)[-1f, 1f])
@@ -132,7 +148,7 @@ internal static class RoadFurniture
         var sign = new GameObject(name, parent);
         sign.transform.SetPositionAndRotation(at, Mathf.LookRotation(forward));
         Part(sign.transform, "Post", Primitives.Cylinder(0.05f, 2.6f, 8), new Material(Pole, "Sign post"), new Vector3(0f, 1.3f, 0f));
-        var plate = Part(sign.transform, "Face", Primitives.Quad(1f, 1f), new Material(Color.White, "Sign face") { texture = face },
+        var plate = Part(sign.transform, "Face", Picture(1f, 1f), new Material(Color.White, "Sign face") { texture = face, transparent = true },
             new Vector3(0f, 2.45f, -0.06f));
         plate.transform.localRotation = Quaternion.Identity;
         Part(sign.transform, "Back", Primitives.Cylinder(0.5f, 0.04f, 24), new Material(Pole, "Sign back"), new Vector3(0f, 2.45f, -0.02f))
@@ -154,7 +170,7 @@ internal static class RoadFurniture
         }
 
         Part(go.transform, "Beam", Primitives.Box(new Vector3((half * 2f) + 0.35f, 0.4f, 0.4f)), material, new Vector3(0f, 6.1f, 0f));
-        Part(go.transform, "Panel", Primitives.Quad(3.2f, 1.6f), new Material(Color.White, name + " panel") { texture = panel },
+        Part(go.transform, "Panel", Picture(3.2f, 1.6f), new Material(Color.White, name + " panel") { texture = panel },
             new Vector3(0f, 5.0f, -0.25f));
         return go;
     }
@@ -280,6 +296,18 @@ internal static class RoadFurniture
         }
 
         return MathF.Max(Edge(p, a, b), MathF.Max(Edge(p, b, c), Edge(p, c, a)));
+    }
+
+    /// <summary>An upright rectangle facing −Z that shows a picture the right way up to a driver looking along +Z.</summary>
+    private static Mesh Picture(float width, float height)
+    {
+        float x = width * 0.5f, y = height * 0.5f;
+        return Primitives.FromArrays(
+            [new Vector3(-x, -y, 0f), new Vector3(-x, y, 0f), new Vector3(x, y, 0f), new Vector3(x, -y, 0f)],
+            [0, 1, 2, 0, 2, 3],
+            [new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f)],
+            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            name: "Picture");
     }
 
     private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 at)
