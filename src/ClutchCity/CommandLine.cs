@@ -27,6 +27,8 @@ public static class CommandLine
           --mute                 no sound
           --demo                 open the demo street scene
           --scene NAME           open a scene of the build list by name (e.g. DemoWidgets)
+          --online, --offline    the internet reachability the game sees (headless and scripted runs
+                                 count as online unless --offline is given)
           --help                 show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data folder, F3 frame statistics.
@@ -76,6 +78,8 @@ public static class CommandLine
                     "--headless" => options with { Headless = true },
                     "--mute" => options with { Mute = true },
                     "--demo" => options with { Demo = true },
+                    "--online" => options with { Online = true },
+                    "--offline" => options with { Online = false },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -113,6 +117,11 @@ public static class CommandLine
             }
         }
 
+        if (seen.Contains("--online") && seen.Contains("--offline"))
+        {
+            return Fail("--online and --offline cannot be used together");
+        }
+
         if (options.Demo && options.Scene is not null)
         {
             return Fail("--demo and --scene cannot be used together");
@@ -126,7 +135,8 @@ public static class CommandLine
         return new CommandLineResult(options, null);
     }
 
-    private static bool IsFlag(string name) => name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--help";
+    private static bool IsFlag(string name) =>
+        name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--online" or "--offline" or "--help";
 
     private static bool TakesValue(string name) =>
         name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config" or "--scene";

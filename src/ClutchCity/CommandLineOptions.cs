@@ -39,6 +39,12 @@ public sealed record CommandLineOptions
     /// <summary><c>--scene NAME</c>: open a scene of the build list by name instead of the first one.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>
+    /// <c>--online</c> (true) or <c>--offline</c> (false): the internet reachability the game sees, whatever the
+    /// network interfaces say; null to ask the interfaces.
+    /// </summary>
+    public bool? Online { get; init; }
+
     /// <summary><c>--help</c>: print the options and stop.</summary>
     public bool Help { get; init; }
 }

@@ -59,6 +59,10 @@ public static class GameLaunch
 
                 // Nobody is there to close an advert in a headless or scripted run.
                 AutoCloseAdverts = options.Headless || options.Autoplay,
+
+                // Nobody is there to restart from the no-connection panel either: such runs count as online
+                // unless told otherwise.
+                ReachabilityOverride = Reachability(options),
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
@@ -98,5 +102,17 @@ public static class GameLaunch
         }
 
         return $"--scene: there is no scene named '{name}' (the build list has: {string.Join(", ", list.ConvertAll(static s => s.Name))})";
+    }
+
+    /// <summary>The reachability the command line imposes, or null to ask the network interfaces.</summary>
+    public static NetworkReachability? Reachability(CommandLineOptions options)
+    {
+        var online = options.Online ?? (options.Headless || options.Autoplay ? true : null);
+        return online switch
+        {
+            true => NetworkReachability.ReachableViaLocalAreaNetwork,
+            false => NetworkReachability.NotReachable,
+            null => null,
+        };
     }
 }

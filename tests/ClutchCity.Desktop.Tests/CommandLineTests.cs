@@ -23,6 +23,26 @@ public class CommandLineTests
         Assert.Null(o.ScreenshotPath);
     }
 
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--headless", true)]
+    [InlineData("--autoplay", true)]
+    [InlineData("--online", true)]
+    [InlineData("--offline", false)]
+    [InlineData("--headless|--offline", false)]
+    public void Reachability_follows_online_and_offline_and_scripted_runs_count_as_online(string args, bool? reachable)
+    {
+        var result = CommandLine.Parse(args.Split('|', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.True(result.IsValid, result.Error);
+        var imposed = GameLaunch.Reachability(result.Options);
+        Assert.Equal(reachable, imposed is null ? null : imposed != Engine.Services.NetworkReachability.NotReachable);
+    }
+
+    [Fact]
+    public void Online_and_offline_together_are_refused() =>
+        Assert.False(CommandLine.Parse(["--online", "--offline"]).IsValid);
+
     [Fact]
     public void No_arguments_mean_a_plain_windowed_run()
     {

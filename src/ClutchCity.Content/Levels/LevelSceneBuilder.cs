@@ -5,6 +5,7 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Audio;
 using ClutchCity.Engine.Rendering;
 using ClutchCity.Engine.Splines;
+using ClutchCity.Engine.UI;
 using PomeloGame.Driving;
 using PomeloGame.Framework;
 using PomeloGame.Garage;
@@ -74,6 +75,14 @@ public static class LevelSceneBuilder
             pedal.PedalPush.AddListener(starter.Begin);
         }
 
+        // The start, skip, fail and success screens with the reward, the licence bar and the money counter.
+        var endPercent = level.finish.road == level.playerStart.road ? level.finish.distance / route.Length : 1f;
+        Results.ResultScreens.Build(route, car.follower, level.bonus, level.reward, starter, endPercent);
+
+        // The settings card and the gear button that opens it.
+        FrameworkExtras.SettingsScreen.Build();
+        FrameworkExtras.SettingsScreen.OpenButton(cockpit.canvas.transform, Anchors.TopLeft, new Vector2(40f, -600f));
+
         var controls = controlsObject.AddComponent<DrivingControls>();
         controls.gas = cockpit.gas;
         controls.brake = cockpit.brake;
@@ -86,8 +95,8 @@ public static class LevelSceneBuilder
         cockpit.outcome.next = options.playNext;
         cockpit.outcome.retry = options.playAgain;
 
-        // A scripted run reports each level in its log line and moves on by itself; the banner is for players.
-        cockpit.outcome.enabled = !options.autoplay;
+        // The result screens tell the player how the level went; the cockpit's own banner stays quiet.
+        cockpit.outcome.enabled = false;
 
         AutoplayDriver? driver = null;
         if (options.autoplay)
@@ -112,6 +121,12 @@ public static class LevelSceneBuilder
             report.levelNumber = level.number;
             report.lastToPlay = options.lastToPlay;
             report.playNext = options.playNext;
+        }
+
+        if (level.number == 1)
+        {
+            // The first level teaches the clutch, the gate and the gas with the pointing hand.
+            Tutorial.TutorialPrefabs.DrivingTutorial(cockpit.clutch, cockpit.gas, cockpit.dragGear);
         }
 
         return new LevelSceneParts(car.car, cockpit.gear, cockpit.dragGear, cockpit.clutch, cockpit.brake, cockpit.gas, finishManager,

@@ -32,9 +32,9 @@ public static class ServicesPreviewScene
 
         var buttons = new (string Label, Action Click)[]
         {
-            ("REWARDED", static () => PomeloMediation.ShowRewarded(null, "RV_Skip")),
-            ("INTERSTITIAL", static () => PomeloMediation.ShowInterstitial(null, "IS_NoThanksBonus")),
-            ("BANNER", static () => { if (Platform.Ads.IsBannerShown) PomeloMediation.HideBanner(); else PomeloMediation.ShowBanner("default"); }),
+            ("REWARDED", static () => PomeloMediation.ShowRewarded(null, AdPlacements.RV_Skip)),
+            ("INTERSTITIAL", static () => PomeloMediation.ShowInterstitial(null, AdPlacements.IS_NoThanksBonus)),
+            ("BANNER", static () => { if (Platform.Ads.IsBannerShown) PomeloMediation.HideBanner(); else PomeloMediation.ShowBanner(AdPlacements.Default); }),
             ("COFFEE BREAK", static () => ServicesPreviewTour.SlideCoffeeBreak(!SmartInterstitial.HasInstance || SmartInterstitial.Instance.coffeeBreakPanel?.anchoredPosition.X < -200f)),
             ("RATE US", RateUsPrompt.StartRateFlow),
             ("NO CONNECTION", static () => ServicesPreviewTour.ShowNoConnection(true)),

@@ -17,9 +17,9 @@ public sealed class ServicesPreviewTour : Component, IUpdate
 {
     private static readonly (float At, Action Step)[] Steps =
     [
-        (0.5f, static () => PomeloMediation.ShowRewarded(null, "RV_SuccessBonus")),
+        (0.5f, static () => PomeloMediation.ShowRewarded(null, AdPlacements.RV_SuccessBonus)),
         (7f, CloseAdvert),
-        (8.5f, static () => PomeloMediation.ShowInterstitial(null, "IS_Fail")),
+        (8.5f, static () => PomeloMediation.ShowInterstitial(null, AdPlacements.IS_Fail)),
         (13f, CloseAdvert),
         (14f, static () => SlideCoffeeBreak(true)),
         (17.5f, static () => SlideCoffeeBreak(false)),

@@ -6,7 +6,7 @@ namespace PomeloGame.Services;
 public sealed class BannerActivator : Component
 {
     /// <summary>The banner's placement.</summary>
-    public const string Placement = "default";
+    public const string Placement = AdPlacements.Default;
 
     /// <summary>Start phase: shows the banner.</summary>
     protected override void Start() => PomeloMediation.ShowBanner(Placement);

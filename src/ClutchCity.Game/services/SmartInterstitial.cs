@@ -21,7 +21,7 @@ namespace PomeloGame.Services;
 public sealed class SmartInterstitial : SingletonComponent<SmartInterstitial>, IFixedUpdate
 {
     /// <summary>The placement of the timed interstitial.</summary>
-    public const string Placement = "SmartIS";
+    public const string Placement = AdPlacements.SmartIS;
 
     /// <summary>Anchored x of the panel on screen.</summary>
     public const float ShownX = 0f;

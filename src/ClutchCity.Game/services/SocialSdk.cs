@@ -19,7 +19,7 @@ public static class SocialSdk
     {
         ArgumentNullException.ThrowIfNull(settings);
         LastSettings = settings;
-        Log.Info($"Social SDK: initialised for application {settings.AppId} ({settings.Locale})");
+        Log.Info($"Social SDK: nothing to initialise on this platform (locale {settings.Locale})");
         settings.OnInitComplete?.Invoke();
     }
 

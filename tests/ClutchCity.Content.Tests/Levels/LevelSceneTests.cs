@@ -29,6 +29,9 @@ public sealed class LevelSceneTests : IDisposable
         EventManager.StartListening(EventNames.OnGameFinished, () => outcomes.Add("finished"));
         EventManager.StartListening(EventNames.OnGameFailedType, (FailTypes t) => outcomes.Add("failed:" + t));
         host.Step();
+
+        // A level opens behind the cloud curtain, which takes the pointer until it has drawn back.
+        host.StepSeconds(2f);
     }
 
     private static LevelDefinition Load(string file)

@@ -34,6 +34,9 @@ public sealed class DrivingTutorialTests : IDisposable
         });
         EventManager.StartListening(EventNames.OnTutorialFinished, () => finished++);
         host.Step();
+
+        // A level opens behind the cloud curtain, which takes the pointer until it has drawn back.
+        host.StepSeconds(2f);
     }
 
     private static Vector2 CentreOf(Component c) => c.GetComponent<RectTransform>()!.GetScreenRect().center;

@@ -61,36 +61,8 @@ public sealed class LoadScreen : Component
             yield break;
         }
 
-        Loading.allowSceneActivation = false;
-        if (!(time > 0f))
-        {
-            SetBar(1f);
-            Loading.allowSceneActivation = true;
-            yield break;
-        }
-
-        while (elapsedTime / time <= 1f)
-        {
-            elapsedTime += Time.deltaTime;
-            Log.Info("Pro :" + Loading.progress.ToString(CultureInfo.InvariantCulture));
-            SetBar(animationCurve.Evaluate(elapsedTime / time));
-            if (elapsedTime / time >= 1f)
-            {
-                SetBar(1f);
-                Loading.allowSceneActivation = true;
-            }
-
-            yield return null;
-        }
+        yield return HeldLoadBar.Run(Loading, time, animationCurve, slider, elapsedTime, () => elapsedTime += Time.deltaTime);
     }
 
     private static float ReadLoadScreenTime() => Platform.RemoteConfig.GetFloat(LoadScreenTimeKey);
-
-    private void SetBar(float value)
-    {
-        if (slider is not null)
-        {
-            slider.value = value;
-        }
-    }
 }

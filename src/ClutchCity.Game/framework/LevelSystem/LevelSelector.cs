@@ -70,35 +70,6 @@ public sealed class LevelSelector : Component
             yield break;
         }
 
-        Loading.allowSceneActivation = false;
-        if (!(time > 0f))
-        {
-            // A bar without a duration would never fill; the scene is released at once instead of never.
-            SetBar(1f);
-            Loading.allowSceneActivation = true;
-            yield break;
-        }
-
-        while (elapsedTime / time <= 1f)
-        {
-            elapsedTime += Time.deltaTime;
-            Log.Info("Pro :" + Loading.progress.ToString(CultureInfo.InvariantCulture));
-            SetBar(animationCurve.Evaluate(elapsedTime / time));
-            if (elapsedTime / time >= 1f)
-            {
-                SetBar(1f);
-                Loading.allowSceneActivation = true;
-            }
-
-            yield return null;
-        }
-    }
-
-    private void SetBar(float value)
-    {
-        if (slider is not null)
-        {
-            slider.value = value;
-        }
+        yield return HeldLoadBar.Run(Loading, time, animationCurve, slider, elapsedTime, () => elapsedTime += Time.deltaTime);
     }
 }
