@@ -188,5 +188,12 @@ public sealed class RouteRuleTests
         barrier.Close();
         rig.Seconds(1.05f);
         Assert.True(Mathf.Angle(arm.transform.rotation, Mathf.Euler(PoleBarrier.ClosedAngles)) < 0.1f);
+
+        // Closing half-way through opening takes over: the arm ends closed and stays there.
+        barrier.Open();
+        rig.Seconds(0.4f);
+        barrier.Close();
+        rig.Seconds(1.5f);
+        Assert.True(Mathf.Angle(arm.transform.rotation, Mathf.Euler(PoleBarrier.ClosedAngles)) < 0.1f);
     }
 }

@@ -67,6 +67,28 @@ public sealed class TrafficTests
     }
 
     [Fact]
+    public void ANewResumeReplacesOneStillRunningSoTheSpeedOnlyClimbs()
+    {
+        using var rig = new RoadRig();
+        var car = RoadRig.Car(RoadRig.Road(), 10f, 12f);
+        var ray = Sensing(car, firstStop: true);
+        rig.Frames(2);
+        ray.SetFirstSpeed();
+        rig.Seconds(1f);
+        ray.SetFirstSpeed(); // a second way-clear while the first resume still runs
+
+        var last = car.followSpeed;
+        for (var i = 0; i < 240; i++)
+        {
+            rig.Frames(1);
+            Assert.True(car.followSpeed >= last - 1e-4f, $"the speed fell from {last} to {car.followSpeed}");
+            last = car.followSpeed;
+        }
+
+        Assert.Equal(12f, car.followSpeed);
+    }
+
+    [Fact]
     public void ACarThatMayCrashKeepsGoingIntoThePlayersCarAndDoesNotResumeAfterIt()
     {
         using var rig = new RoadRig();
