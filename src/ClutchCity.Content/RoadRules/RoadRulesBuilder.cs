@@ -21,6 +21,9 @@ internal static class RoadRulesBuilder
     /// <summary>The bindings id of the object holding the level's single road-rule components.</summary>
     public const string RulesId = "#road rules";
 
+    /// <summary>How far past a stop line the post across the junction stands.</summary>
+    public const float FarPostDistance = 27f;
+
     /// <summary>Margin the scripted driver keeps under a speed limit or a check.</summary>
     public const float AutoplayMargin = 5f;
 
@@ -210,6 +213,14 @@ internal static class RoadRulesBuilder
         root.transform.SetPositionAndRotation(at, Mathf.LookRotation(forward));
         var lane = road.lanes > 1 ? road.width / (2f * road.lanes) : 0f;
         var heads = TrafficLightPrefab.Build(root.transform, kerb - lane + 0.6f, light.startsGreen, light.processTime);
+
+        // Across the junction (the stop line stands a little before it) a third head faces the waiting driver.
+        var across = light.stopLine.distance + FarPostDistance;
+        if (across < spline.Length - 2f)
+        {
+            var farAt = RoadFurniture.Beside(spline, across, kerb, StreetBuilder.PavementY, out var farForward);
+            TrafficLightPrefab.FarPost(root.transform, farAt, Mathf.LookRotation(farForward), light.startsGreen, light.processTime);
+        }
 
         root.AddComponent<CarStopWhenLightOn>();
         var line = root.AddComponent<TrafficLightStopLine>();

@@ -37,6 +37,18 @@ internal static class TrafficLightPrefab
         return heads;
     }
 
+    /// <summary>
+    /// A short post with a third head across the junction, at <paramref name="at"/> facing along <paramref name="facing"/>:
+    /// a driver waiting at the line sees it low ahead, where the near heads are out of the picture.
+    /// </summary>
+    public static TrafficLamb FarPost(Transform parent, Vector3 at, Quaternion facing, bool startsGreen, float processTime)
+    {
+        var post = new GameObject("Post across the junction", parent);
+        post.transform.SetPositionAndRotation(at, facing);
+        Part(post.transform, "Post", Primitives.Cylinder(0.09f, 3.2f, 12), new Material(Metal, "Signal pole"), new Vector3(0f, 1.6f, 0f));
+        return Head(post.transform, "Head across the junction", new Vector3(0f, 2.75f, -0.15f), 0.8f, startsGreen, processTime);
+    }
+
     private static TrafficLamb Head(Transform parent, string name, Vector3 at, float scale, bool startsGreen, float processTime)
     {
         var head = new GameObject(name, parent);

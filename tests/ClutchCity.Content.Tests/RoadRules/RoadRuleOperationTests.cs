@@ -77,7 +77,7 @@ public sealed class RoadRuleOperationTests
         Assert.Equal("", string.Join("\n", host.LogLines.Where(l => l.Contains("has nothing to act on", StringComparison.Ordinal))));
         Assert.Equal(ops.Count, result.level!.triggers.Count);
         Assert.NotNull(GameObject.Find("light")!.GetComponent<CarStopWhenLightOn>());
-        Assert.Equal(2, GameObject.Find("light")!.GetComponentsInChildren<TrafficLamb>().Count);
+        Assert.Equal(3, GameObject.Find("light")!.GetComponentsInChildren<TrafficLamb>().Count); // over the road, on the pole, across the junction
         Assert.Equal(CarRaySystem.CarTag, GameObject.Find("taxi")!.tag);
         Assert.Equal("PoliceCar", GameObject.Find("police")!.tag);
     }
