@@ -24,16 +24,13 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.IntOr(key, defaultValue);
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => values.FloatOr(key, defaultValue);
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Text ? v.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.TextOr(key, defaultValue);
 
     /// <inheritdoc />
     public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));

@@ -54,16 +54,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public bool HasKey(string key) => cache.ContainsKey(key);
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) =>
-        cache.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => cache.IntOr(key, defaultValue);
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        cache.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => cache.FloatOr(key, defaultValue);
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") =>
-        cache.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Text ? v.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "") => cache.TextOr(key, defaultValue);
 
     /// <inheritdoc />
     public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));
