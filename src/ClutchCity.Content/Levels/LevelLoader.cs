@@ -22,11 +22,7 @@ public static class LevelLoader
         string json;
         try
         {
-            json = TownLimits.ReadBounded(path, TownLimits.MaxFileBytes);
-        }
-        catch (InvalidDataException e)
-        {
-            return LevelLoadResult.Failed(new LevelError(file, "", "cannot be read: " + e.Message));
+            json = BoundedFile.ReadAllText(path, TownLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

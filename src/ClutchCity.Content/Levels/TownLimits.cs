@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using ClutchCity.Engine;
 
 namespace ClutchCity.Content.Levels;
 
@@ -12,10 +13,10 @@ namespace ClutchCity.Content.Levels;
 public static class TownLimits
 {
     /// <summary>Largest level file read (bytes); a longer file (or an endless one, such as a device) is refused.</summary>
-    public const int MaxFileBytes = 8 << 20;
+    public const int MaxFileBytes = BoundedFile.ContentMaxBytes;
 
     /// <summary>Deepest nesting of objects and lists a content file may have.</summary>
-    public const int MaxDepth = 32;
+    public const int MaxDepth = BoundedFile.MaxDepth;
 
     /// <summary>How far a point may lie from the town's centre across the ground (x and z, metres).</summary>
     public const float MaxGround = 5000f;
@@ -56,27 +57,6 @@ public static class TownLimits
     /// <summary>Why a list is too long, or null.</summary>
     public static string? CountFault(int count) =>
         count > MaxCount ? string.Create(CultureInfo.InvariantCulture, $"has {count} entries, more than the {MaxCount} a level may hold") : null;
-
-    /// <summary>Reads at most <paramref name="maxBytes"/> bytes of a text file, counting what is read (a file's reported length can lie).</summary>
-    public static string ReadBounded(string path, int maxBytes)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
-        var buffer = new byte[Math.Min(maxBytes + 1, 1 << 16)];
-        using var collected = new MemoryStream();
-        int read;
-        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            collected.Write(buffer, 0, read);
-            if (collected.Length > maxBytes)
-            {
-                throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"it is larger than {maxBytes / (1 << 20)} MB"));
-            }
-        }
-
-        collected.Position = 0;
-        using var reader = new StreamReader(collected, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
 
     private static string Num(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 }

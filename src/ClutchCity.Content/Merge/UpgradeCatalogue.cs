@@ -17,7 +17,7 @@ public static class UpgradeCatalogue
     /// <summary>The file's name.</summary>
     public const string FileName = "upgrades.json";
 
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = BoundedFile.MaxDepth };
     private static readonly string[] Fields = ["key", "displayName", "maxLevel", "infinite", "price"];
 
     /// <summary>The shipped file beside the assemblies.</summary>
@@ -29,7 +29,7 @@ public static class UpgradeCatalogue
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
