@@ -150,7 +150,7 @@ public static class UpgradeCatalogue
             var parameters = new Dictionary<string, double> { ["x"] = 0d };
             if (!Expressions.TryEvaluate(price.equation, parameters, out var first, out var error))
             {
-                return Fail(result, file, path + ".price", $"\"{price.equation}\" cannot be evaluated ({error}); this upgrade is left out");
+                return Fail(result, file, path + ".price", $"\"{Shorten(price.equation)}\" cannot be evaluated ({error}); this upgrade is left out");
             }
 
             if (first < 0d)
@@ -169,4 +169,7 @@ public static class UpgradeCatalogue
         Log.Error(error.ToString());
         return null;
     }
+
+    // A formula of thousands of characters would make one line of the whole screen.
+    private static string Shorten(string formula) => formula.Length <= 60 ? formula : string.Concat(formula.AsSpan(0, 57), "...");
 }
