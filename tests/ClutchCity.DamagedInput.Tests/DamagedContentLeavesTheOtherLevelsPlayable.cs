@@ -95,16 +95,19 @@ public sealed class DamagedContentLeavesTheOtherLevelsPlayable : IClassFixture<G
         run.Single("cars: has no usable car; the built-in starter car");
     }
 
-    [Fact]
-    public void An_upgrade_price_formula_of_forty_thousand_terms_is_refused_with_one_line_and_the_merge_board_opens()
+    [Theory]
+    [InlineData("terms", "79999 characters long")]
+    [InlineData("signs", "80001 characters long")]
+    public void An_upgrade_price_formula_of_tens_of_thousands_of_terms_or_signs_is_refused_with_one_line_and_the_merge_board_opens(string kind, string reason)
     {
-        Edit("catalogue/upgrades.json", "\"50+x*25\"", "\"" + string.Join("+", Enumerable.Repeat("x", 40_000)) + "\"");
+        var formula = kind == "terms" ? string.Join("+", Enumerable.Repeat("x", 40_000)) : new string('-', 80_000) + "x";
+        Edit("catalogue/upgrades.json", "\"50+x*25\"", "\"" + formula + "\"");
 
         var run = game.Run("--scene", "MergeBoard", "--frames", "90");
 
         Assert.True(run.ExitCode == 0, run.Tail);
         var line = run.Single("upgrades[0].price");
-        Assert.Contains("79999 characters long, more than the 512 a formula may have", line, StringComparison.Ordinal);
+        Assert.Contains(reason + ", more than the 512 a formula may have", line, StringComparison.Ordinal);
         Assert.True(line.Length < 400, "the line quotes the whole formula");
         run.Single("Headless run ended after 90 frames");
     }
