@@ -73,6 +73,20 @@ public sealed class DamagedContentLeavesTheOtherLevelsPlayable : IClassFixture<G
         run.Single("Level refused: level-02.json: cannot be read: the file is larger than 8 MB");
     }
 
+    [Fact]
+    public void A_level_file_that_is_a_named_pipe_nobody_writes_to_is_refused_after_the_read_time_limit()
+    {
+        File.Delete(game.Content("levels/level-02.json"));
+        using (var make = System.Diagnostics.Process.Start("mkfifo", [game.Content("levels/level-02.json")]))
+        {
+            make.WaitForExit();
+        }
+
+        var run = PlayLevelOne();
+
+        run.Single("Level refused: level-02.json: cannot be read: the file gave no end within 5 s");
+    }
+
     [Theory]
     [InlineData("\"cameraPosition\": [0, 3, 1.35]", "\"cameraPosition\": [0, 1e39, 1.35]", "cars[0].cameraPosition")]
     [InlineData("\"cameraPosition\": [0, 3, 1.35]", "\"cameraPosition\": [0, 3, 1.35], \"levelSpawnPointOfset\": [0, 0, 1e39]", "cars[0].levelSpawnPointOfset")]

@@ -24,7 +24,7 @@ public sealed class FileRemoteConfigSource(string path) : IRemoteConfigSource
                 throw new FileNotFoundException("the file does not exist", Path);
             }
 
-            return BoundedFile.ReadAllText(Path, MaxBytes, cancellation);
+            return BoundedFile.ReadAllTextHere(Path, MaxBytes, cancellation);
         },
         cancellation);
 }
