@@ -13,7 +13,7 @@ namespace PomeloGame.Driving;
 /// </summary>
 public sealed class AutoplayReward : Component, IUpdate
 {
-    /// <summary>Real seconds after which the step gives up waiting for the screen (a broken screen must not hang a run).</summary>
+    /// <summary>Unscaled seconds after which the step gives up waiting for the screen (a broken screen must not hang a run).</summary>
     public const float GiveUpSeconds = 30f;
 
     /// <summary>The level's success screen.</summary>
