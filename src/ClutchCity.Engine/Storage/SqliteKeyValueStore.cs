@@ -188,12 +188,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void Open()
     {
-        if (File.Exists(Path) && ForeignTables(Path) is { } foreign)
+        var locked = false;
+        if (File.Exists(Path) && ForeignTables(Path, out locked) is { } foreign)
         {
             var requested = Path;
             Path = ForeignSiblingPath(requested);
             Log.Warning($"Save store: {requested} is another program's database (tables {foreign}); it is left untouched and progress is saved in {Path}");
-            if (File.Exists(Path) && ForeignTables(Path) is not null)
+            if (File.Exists(Path) && ForeignTables(Path, out locked) is not null)
             {
                 GoMemoryOnly("both files belong to another program", $"Save store: {Path} is another program's database too; progress is kept in memory for this session only");
                 return;
@@ -201,6 +202,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         var existed = File.Exists(Path);
+        if (locked)
+        {
+            // Another program holds the file so firmly that it cannot even be read: its values come from a copy.
+            LoadSnapshot();
+            GoMemoryOnly(LockedLine, LockedLine);
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -303,8 +312,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// The tables of a database that is not ours (a valid SQLite file with tables other than <c>entries</c>), or
     /// null. Opened read-only and closed again, so the file is not changed.
     /// </summary>
-    private static string? ForeignTables(string path)
+    private static string? ForeignTables(string path, out bool locked)
     {
+        locked = false;
         try
         {
             using var c = Connect(path, SqliteOpenMode.ReadOnly);
@@ -321,9 +331,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
             return names.Count == 0 ? null : string.Join(", ", names);
         }
-        catch (SqliteException)
+        catch (SqliteException e)
         {
             // Not readable as a database: the ordinary open decides (move aside, memory).
+            locked = IsLock(e);
             return null;
         }
     }
