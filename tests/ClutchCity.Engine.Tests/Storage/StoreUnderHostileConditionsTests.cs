@@ -48,12 +48,14 @@ public sealed class StoreUnderHostileConditionsTests : IDisposable
         command.ExecuteNonQuery();
     }
 
-    [Fact]
-    public void A_file_locked_by_another_program_keeps_its_values_and_every_write_goes_to_memory_after_one_line()
+    [Theory]
+    [InlineData("BEGIN IMMEDIATE; INSERT INTO entries (key, kind, value) VALUES ('theirs', 0, 1);")]
+    [InlineData("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; SELECT count(*) FROM entries;")]
+    public void A_file_locked_by_another_program_keeps_its_values_and_every_write_goes_to_memory_after_one_line(string lockSql)
     {
         var path = SavedStore();
         using var other = Other(path);
-        Sql(other, "BEGIN IMMEDIATE; INSERT INTO entries (key, kind, value) VALUES ('theirs', 0, 1);");
+        Sql(other, lockSql);
 
         using var store = new SqliteKeyValueStore(path);
         for (var i = 0; i < 20; i++)
