@@ -11,11 +11,14 @@ public class CurrencyData
     /// <summary>The picture shown beside amounts.</summary>
     public Sprite? icon;
 
-    /// <summary>Charges <paramref name="amount"/> when it is not zero and the currency holds at least that much; answers whether it did.</summary>
+    /// <summary>
+    /// Charges <paramref name="amount"/> when it is a real price (above zero) and the currency holds at least that
+    /// much; answers whether it did. A negative amount would pay the player, so it is refused like zero.
+    /// </summary>
     public virtual bool Apply(int amount)
     {
         var v = GetValue();
-        if (amount != 0 && v >= amount)
+        if (amount > 0 && v >= amount)
         {
             Subtract(amount);
             return true;
