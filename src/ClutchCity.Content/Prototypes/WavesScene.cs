@@ -26,7 +26,7 @@ public static class WavesScene
     public const float BarrierZ = 0f;
 
     private const float HalfStreet = 4.5f;
-    private const float SpawnZ = 46f;
+    private const float SpawnZ = 40f;
 
     private static readonly Color Asphalt = Color.FromHex("#3A3F47");
     private static readonly Color Pavement = Color.FromHex("#B8B2A7");
@@ -39,7 +39,7 @@ public static class WavesScene
         _ = scene;
         FrameworkPrefabs.LevelManager();
         PrototypeLook.Lighting(50f, 200f);
-        PrototypeLook.Camera(new Vector3(0f, 15f, -13f), new Vector3(0f, 0f, 15f), 58f);
+        PrototypeLook.Camera(new Vector3(0f, 12.5f, -12f), new Vector3(0f, 0f, 17f), 60f);
         var town = new GameObject("Town").transform;
         Street(town);
 
@@ -87,6 +87,14 @@ public static class WavesScene
         waveBar.spawner = spawner;
         waveBar.slider = bar;
         waveBar.waveField = waveText;
+
+        var counters = PrototypeHud.Picture(root, "Counters", new Vector2(0f, -880f), new Vector2(900f, 110f), PrototypeHud.Plate, SpriteShapes.RoundedRectangle(55));
+        root.gameObject.AddComponent(new WaveScore
+        {
+            defence = defence,
+            stoppedText = PrototypeHud.Label(counters.transform, "Stopped", "STOPPED 0", 46f, new Vector2(-220f, 0f), new Vector2(420f, 90f), ScreenStyle.Yellow, bold: true),
+            barrierText = PrototypeHud.Label(counters.transform, "Barrier", "BARRIER 10/10", 46f, new Vector2(220f, 0f), new Vector2(420f, 90f), Color.White, bold: true),
+        });
 
         var banner = PrototypeHud.Picture(root, "WaveBanner", new Vector2(0f, 150f), new Vector2(620f, 180f), new Color(0.95f, 0.45f, 0.15f, 0.92f), SpriteShapes.RoundedRectangle(60));
         var bannerText = PrototypeHud.Label(banner.transform, "Text", "WAVE 2", 96f, Vector2.Zero, new Vector2(600f, 150f), Color.White, bold: true);
@@ -203,6 +211,11 @@ public static class WavesScene
 
         for (var z = -16f; z < 100f; z += 5f)
         {
+            if (z is > 0f and < 6f)
+            {
+                continue;
+            }
+
             PrototypeLook.Block(town, "Lane mark", new Vector3(-1.5f, 0.03f, z), new Vector3(0.14f, 0.02f, 2.4f), Marking);
             PrototypeLook.Block(town, "Lane mark", new Vector3(1.5f, 0.03f, z), new Vector3(0.14f, 0.02f, 2.4f), Marking);
         }

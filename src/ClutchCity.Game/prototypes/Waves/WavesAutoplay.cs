@@ -13,6 +13,9 @@ public sealed class WavesAutoplay : Component, IUpdate
     /// <summary>Seconds between two taps.</summary>
     public float tapInterval = 0.14f;
 
+    /// <summary>Cars farther up the street than this (world z) are left to come closer first, as a player would.</summary>
+    public float reach = 28f;
+
     /// <summary>The game.</summary>
     public WaveDefence? defence;
 
@@ -33,7 +36,7 @@ public sealed class WavesAutoplay : Component, IUpdate
         WaveCar? target = null;
         foreach (var car in defence.Cars)
         {
-            if (car.IsDriving && (target is null || car.transform.position.Z < target.transform.position.Z))
+            if (car.IsDriving && car.transform.position.Z < reach && (target is null || car.transform.position.Z < target.transform.position.Z))
             {
                 target = car;
             }
