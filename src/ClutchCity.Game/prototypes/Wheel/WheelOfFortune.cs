@@ -67,13 +67,17 @@ public sealed class WheelOfFortune : Component
     }
 
     /// <summary>When the scene starts: the endless swing min → 0 → max → 0.</summary>
-    protected override void Start()
+    protected override void Start() => StartSwing();
+
+    /// <summary>Starts the endless swing from where the pointer is (a running swing is replaced). Also for a new round.</summary>
+    public void StartSwing()
     {
         if (handle is null)
         {
             return;
         }
 
+        handleSequence.Kill();
         handleSequence = Tweens.Sequence()
             .Append(Leg(minAngle).SetEase(Ease.OutCubic))
             .Append(Leg(0f).SetEase(Ease.InCubic))
