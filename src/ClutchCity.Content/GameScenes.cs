@@ -47,6 +47,7 @@ public static class GameScenes
         list.Add(Arcade.ArcadeScene.Definition);
         list.Add(Prototypes.WavesScene.Definition);
         list.Add(Prototypes.WheelScene.Definition);
+        list.Add(Prototypes.BoostsScene.Definition);
         return list;
     }
 }
