@@ -74,21 +74,8 @@ internal static class PrototypeHud
         return button;
     }
 
-    /// <summary>Adds the gentle tap-me pulse to an object (a looping 8 % swell).</summary>
-    public static ScaleAnimation Pulse(GameObject target, float amount = 0.08f)
-    {
-        var pulse = new ScaleAnimation
-        {
-            AnimTime = 0.45f,
-            AnimDelay = 0.5f,
-            scaleValue = new Vector3(amount, amount, 0f),
-            looping = true,
-            onEnable = true,
-            AnimCurve = static t => MathF.Sin(t * MathF.PI * 0.5f),
-        };
-        target.AddComponent(pulse);
-        return pulse;
-    }
+    /// <summary>Adds the gentle tap-me pulse to an object.</summary>
+    public static ScaleAnimation Pulse(GameObject target, float amount = 0.08f) => MotionEffects.TapPulse(target, amount);
 
     /// <summary>The end card (hidden): a title, a line, and the play-again and back buttons.</summary>
     public static PrototypeEndCard EndCard(Transform root, string sceneName)

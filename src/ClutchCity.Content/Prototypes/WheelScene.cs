@@ -46,6 +46,7 @@ public static class WheelScene
         var root = canvas.transform;
         var money = MoneyCounter();
         new GameObject("MoneyPopper").AddComponent<MoneyPopper>().moneyDisplay = money;
+        money.gameObject.AddComponent<MoneyGainText>();
 
         var card = PrototypeHud.Picture(root, "RewardCard", new Vector2(0f, 480f), new Vector2(620f, 150f), PrototypeHud.Plate, SpriteShapes.RoundedRectangle(40));
         PrototypeHud.Label(card.transform, "Caption", "REWARD", 40f, new Vector2(-170f, 0f), new Vector2(240f, 70f), Color.FromHex("#9FB3CC"), bold: true);
@@ -68,6 +69,7 @@ public static class WheelScene
         GameObjectPool? popups = null;
         popups = new GameObjectPool(() => Popup(root, canvas, popups));
         screen.popups = popups;
+        screen.popupParent = root;
         Currencies(root);
 
         if (PrototypeResult.Scripted)

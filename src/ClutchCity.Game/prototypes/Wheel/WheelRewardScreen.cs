@@ -46,6 +46,9 @@ public sealed class WheelRewardScreen : Component, IUpdate
     /// <summary>Pool of the rising "+500" texts.</summary>
     public GameObjectPool? popups;
 
+    /// <summary>The rectangle the rising texts are shown in (their canvas).</summary>
+    public Transform? popupParent;
+
     /// <summary>Each sector's picture and colour, lit when the pointer stops on it.</summary>
     public List<(WOFPart Part, Image Image, Color Color)> sectors = [];
 
@@ -91,7 +94,7 @@ public sealed class WheelRewardScreen : Component, IUpdate
 
         var source = coinSource is not null ? coinSource.position : transform.position;
         MoneyPopper.Instance.Spawn(FlyingCoins, LastPayout, source, 200f, Vector3.Zero, true, 0.05f, true);
-        if (popups?.Spawn<PopupText>(source + new Vector3(0f, 30f, 0f), Quaternion.Identity) is { } popup)
+        if (popups?.Spawn<PopupText>(source + new Vector3(0f, 30f, 0f), Quaternion.Identity, popupParent ?? transform) is { } popup)
         {
             popup.SetText(string.Create(CultureInfo.InvariantCulture, $"+{LastPayout}"));
         }
