@@ -39,8 +39,8 @@ public static class BoostsScene
         _ = scene;
         FrameworkPrefabs.LevelManager();
         PrototypeLook.Lighting(60f, 220f);
-        PrototypeLook.Camera(new Vector3(0f, 31f, -23f), new Vector3(0f, 0f, 1.5f), 50f);
-        var track = new LoopTrack(7f, 15f, 5f);
+        PrototypeLook.Camera(new Vector3(0f, 56f, -28f), new Vector3(0f, 0f, -2.5f), 46f);
+        var track = new LoopTrack(7f, 13f, 5f);
         var town = new GameObject("Block").transform;
         Block(town, track);
 
@@ -97,7 +97,7 @@ public static class BoostsScene
         var coinsText = PrototypeHud.Label(coins.transform, "Count", "0/24", 64f, new Vector2(50f, 0f), new Vector2(280f, 100f), Color.White, bold: true);
 
         // The speed-up meter: a bar tinted from cool to hot, and a bolt that pulses while it is nearly full.
-        var meterArea = UiBuilder.Rect(root, "Meter", C, new Vector2(0f, -520f), new Vector2(900f, 120f), pivot: C);
+        var meterArea = UiBuilder.Rect(root, "Meter", C, new Vector2(0f, -580f), new Vector2(900f, 120f), pivot: C);
         var plate = PrototypeHud.Picture(meterArea.transform, "Plate", Vector2.Zero, new Vector2(900f, 120f), PrototypeHud.Plate, SpriteShapes.RoundedRectangle(60));
         plate.raycastTarget = false;
         var bar = PrototypeHud.Bar(meterArea.transform, "Bar", new Vector2(60f, 0f), new Vector2(620f, 46f), Color.White);
@@ -113,9 +113,9 @@ public static class BoostsScene
         meter.speedUpDuration = 2.5f;
         meter.gradient = new ColorGradient((0f, Color.FromHex("#3D8BFD")), (0.5f, Color.FromHex("#FFC933")), (1f, Color.FromHex("#FF5A36")));
 
-        var tap = PrototypeHud.PulsingButton(root, "ButtonTap", "TAP!", new Vector2(-150f, -740f), new Vector2(600f, 200f), meter.SpeedUp, Color.FromHex("#2EC46B"), 90f);
+        var tap = PrototypeHud.PulsingButton(root, "ButtonTap", "TAP!", new Vector2(-150f, -790f), new Vector2(600f, 190f), meter.SpeedUp, Color.FromHex("#2EC46B"), 90f);
 
-        var boostHolder = PrototypeHud.Picture(root, "Boost", new Vector2(350f, -740f), new Vector2(230f, 230f), PrototypeHud.Plate, SpriteShapes.Circle(256));
+        var boostHolder = PrototypeHud.Picture(root, "Boost", new Vector2(350f, -790f), new Vector2(230f, 230f), PrototypeHud.Plate, SpriteShapes.Circle(256));
         var ring = UiBuilder.FilledImage(boostHolder.transform, "Ring", C, Vector2.Zero, new Vector2(230f, 230f), FillMethod.Radial360, 1f, Gold, SpriteShapes.Ring(256, 26));
         RectTransform.Of(ring.gameObject).pivot = C;
         ring.fillOrigin = 2;
@@ -159,7 +159,7 @@ public static class BoostsScene
 
         flames.SetActive(false);
         speeder.speedBoostEffect = flames;
-        return go.AddComponent(new BoostRunner { track = track, baseSpeed = 3.5f });
+        return go.AddComponent(new BoostRunner { track = track, baseSpeed = 3.2f });
     }
 
     private static BoostCollectable Collectable(LoopTrack track, float at, ResourceSO kind, GameObjectPool popups)
@@ -170,7 +170,7 @@ public static class BoostsScene
         var isGem = kind.id == "Gem";
         var piece = new GameObject("Piece", go.transform);
         piece.AddComponent<MeshRenderer>().Set(isGem ? GemMesh() : CoinMesh(), Glowing(isGem ? Cyan : Gold));
-        piece.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z) + (MathF.PI * 0.5f)) * Tilt(isGem);
+        piece.transform.rotation = isGem ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z)) * Tilt(isGem) : Tilt(isGem);
         go.AddComponent(new UpDownAnimation { valuePositionY = 0.3f, timeAnimation = 0.6f, curve = static t => 0.5f - (0.5f * MathF.Cos(t * MathF.PI)) });
         return go.AddComponent(new BoostCollectable { kind = kind, trackDistance = at, popups = popups });
     }
@@ -190,8 +190,8 @@ public static class BoostsScene
 
     private static Mesh GemMesh() => Primitives.Box(new Vector3(0.6f, 0.6f, 0.6f));
 
-    // A coin stands on its edge; a gem stands on a corner.
-    private static Quaternion Tilt(bool gem) => gem ? Mathf.Euler(45f, 0f, 35f) : Mathf.Euler(90f, 0f, 0f);
+    // A coin turns its face up to the camera; a gem stands on a corner.
+    private static Quaternion Tilt(bool gem) => gem ? Mathf.Euler(45f, 0f, 35f) : Mathf.Euler(-32f, 0f, 0f);
 
     private static Material Glowing(Color colour) => new(colour, "Glow") { emission = colour * 0.35f };
 
@@ -220,15 +220,15 @@ public static class BoostsScene
         }
 
         // The park inside the loop: lawn, paths, a fountain and trees.
-        PrototypeLook.Block(town, "Lawn", new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.04f, 25f), Color.FromHex("#6DB85C"));
-        PrototypeLook.Block(town, "Path", new Vector3(0f, 0.05f, 0f), new Vector3(1.4f, 0.04f, 25f), Color.FromHex("#D8CBB0"));
+        PrototypeLook.Block(town, "Lawn", new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.04f, 21f), Color.FromHex("#6DB85C"));
+        PrototypeLook.Block(town, "Path", new Vector3(0f, 0.05f, 0f), new Vector3(1.4f, 0.04f, 21f), Color.FromHex("#D8CBB0"));
         var basin = new GameObject("Fountain", town);
         basin.transform.position = new Vector3(0f, 0.3f, 0f);
         basin.AddComponent<MeshRenderer>().Set(Primitives.Cylinder(2.2f, 0.6f, 20), new Material(Color.FromHex("#CFC8BC"), "Stone"));
         var water = new GameObject("Water", town);
         water.transform.position = new Vector3(0f, 0.62f, 0f);
         water.AddComponent<MeshRenderer>().Set(Primitives.Cylinder(1.9f, 0.05f, 20), new Material(Color.FromHex("#5DB6E8"), "Water") { emission = new Color(0.05f, 0.12f, 0.2f) });
-        foreach (var z in new[] { -9f, -5f, 5f, 9f })
+        foreach (var z in new[] { -8f, -4.5f, 4.5f, 8f })
         {
             PrototypeLook.Tree(town, new Vector3(-2.6f, 0f, z), 0.9f);
             PrototypeLook.Tree(town, new Vector3(2.6f, 0f, z), 0.9f);
