@@ -53,6 +53,7 @@ public sealed class WheelRewardScreen : Component, IUpdate
     public List<(WOFPart Part, Image Image, Color Color)> sectors = [];
 
     private bool paying;
+    private WOFPart? lit;
 
     /// <summary>Raised when the coins of a payout have all landed: the multiplier and the coins paid.</summary>
     public event Action<float, int>? Landed;
@@ -66,8 +67,27 @@ public sealed class WheelRewardScreen : Component, IUpdate
     /// <summary>Whether the pointer swings (a stop is possible).</summary>
     public bool CanStop => wheel is not null && wheel.IsSwinging && !paying;
 
-    /// <summary>When the scene starts: a round is on.</summary>
-    protected override void Start() => Show(swinging: true);
+    /// <summary>When the scene starts: a round is on, and the sector under the swinging pointer glows.</summary>
+    protected override void Start()
+    {
+        wheel?.OnPartChanged.AddListener(Light);
+        Show(swinging: true);
+    }
+
+    // The wheel reports the sector under the pointer at every step of the swing; only a change repaints.
+    private void Light(WOFPart part)
+    {
+        if (part == lit)
+        {
+            return;
+        }
+
+        lit = part;
+        foreach (var (p, image, colour) in sectors)
+        {
+            image.color = p == part ? Color.Lerp(colour, Color.White, 0.2f) : colour;
+        }
+    }
 
     /// <summary>The stop button: stops the pointer, lights the sector and pays the multiplied reward.</summary>
     public void Stop()
@@ -122,11 +142,7 @@ public sealed class WheelRewardScreen : Component, IUpdate
             return;
         }
 
-        foreach (var (_, image, colour) in sectors)
-        {
-            image.color = colour;
-        }
-
+        lit = null;
         if (resultText is not null)
         {
             resultText.text = "Tap STOP!";
