@@ -194,4 +194,27 @@ public sealed class BoostTests : IDisposable
         Assert.Equal(0, cleared);
         Assert.Empty(manager.collectables);
     }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(-1f)]
+    [InlineData(61f)]
+    public void The_runner_takes_what_it_passes_even_across_the_end_of_the_lap(float beyondEnd)
+    {
+        var track = new LoopTrack(7f, 13f, 5f);
+        var manager = new GameObject("Collectables").AddComponent<CollectableManager>();
+        var runner = new GameObject("Runner").AddComponent(new BoostRunner { track = track, baseSpeed = 10f, distance = track.Length - 5f });
+        var kind = new ResourceSO { id = "Coin" };
+        var coin = new GameObject("Coin").AddComponent(new BoostCollectable { kind = kind, trackDistance = track.Length + beyondEnd });
+        runner.collectables.Add(coin);
+        host.Step();
+        Assert.Single(manager.collectables);
+
+        host.StepSeconds(track.Length / 10f);
+
+        Assert.True(coin.Taken);
+        Assert.Empty(manager.collectables);
+        var (end, _) = track.At(track.Length);
+        Assert.Equal(track.At(0f).Position, end);
+    }
 }
