@@ -14,6 +14,7 @@ public static class RaylibInput
 {
     // PERF: fixed tables, walked by index each frame; no lookups or allocations.
     private static readonly (EngineKey Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+    private static readonly EngineKey[] ByRaylibCode = BuildReverseTable();
 
     private static readonly (PadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
@@ -49,6 +50,16 @@ public static class RaylibInput
         if (wheel != 0f)
         {
             EngineInput.AddWheel(wheel);
+        }
+
+        // Raylib keeps only the last state of a key between two frames, but it queues every press: a key
+        // pressed and let go between two frames is in the queue and already up, which the engine counts as a tap.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code > 0 && code < ByRaylibCode.Length && ByRaylibCode[code] != EngineKey.None)
+            {
+                EngineInput.SetKey(ByRaylibCode[code], true);
+            }
         }
 
         for (var i = 0; i < Keys.Length; i++)
@@ -88,6 +99,20 @@ public static class RaylibInput
     // Raylib reports triggers from -1 (released) to 1 (fully pressed); the engine wants 0..1.
     private static float Trigger(Raylib_cs.GamepadAxis axis) =>
         Math.Clamp((Raylib.GetGamepadAxisMovement(0, axis) + 1f) * 0.5f, 0f, 1f);
+
+    private static EngineKey[] BuildReverseTable()
+    {
+        var table = new EngineKey[512];
+        foreach (var (key, raylib) in Keys)
+        {
+            if ((int)raylib > 0 && (int)raylib < table.Length)
+            {
+                table[(int)raylib] = key;
+            }
+        }
+
+        return table;
+    }
 
     private static (EngineKey, KeyboardKey)[] BuildKeyTable()
     {

@@ -98,6 +98,22 @@ public static class Runtime
         where T : EngineSystem =>
         SystemSlot<T>.Generation == Generation ? SystemSlot<T>.Instance : null;
 
+    /// <summary>The clock as it stands between frames (see <see cref="ClockState"/>).</summary>
+    public static ClockState CaptureClock() => new(Time.time, Time.unscaledTime, Time.fixedTime, Time.realtimeSinceStartup,
+        Time.frameCount, Time.timeScale, fixedAccumulator);
+
+    /// <summary>Puts a captured clock back, between frames: the next frame runs on from it.</summary>
+    public static void RestoreClock(ClockState clock)
+    {
+        Time.time = clock.time;
+        Time.unscaledTime = clock.unscaledTime;
+        Time.fixedTime = clock.fixedTime;
+        Time.realtimeSinceStartup = clock.realtimeSinceStartup;
+        Time.frameCount = clock.frameCount;
+        Time.timeScale = clock.timeScale;
+        fixedAccumulator = clock.fixedAccumulator;
+    }
+
     /// <summary>Queues work to run on the main thread at the start of the next frame. Safe from any thread.</summary>
     public static void Post(Action work) => Posted.Enqueue(work);
 
