@@ -84,11 +84,6 @@ public static class WindowHost
                 Screen.fullScreen = !Screen.fullScreen;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            {
-                wantShot = true;
-            }
-
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
                 renderer.ShowStatistics = !renderer.ShowStatistics;
@@ -105,6 +100,11 @@ public static class WindowHost
             catch (Exception e)
             {
                 ReportOnce("The frame", e);
+            }
+
+            if (settings.ScreenshotRequested?.Invoke() ?? Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                wantShot = true;
             }
 
             frames++;

@@ -21,6 +21,11 @@ public sealed record WindowSettings
     /// <summary>Write a PNG of the last frame here when the run ends, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Asked after each frame whether the player asked for a screenshot (the game's bindings); null means F12.
+    /// </summary>
+    public Func<bool>? ScreenshotRequested { get; init; }
+
     /// <summary>Folder F12 screenshots go into.</summary>
     public string ScreenshotFolder { get; init; } = ".";
 

@@ -31,7 +31,7 @@ public static class CommandLine
                                  count as online unless --offline is given)
           --help                 show this text
 
-        Keys in the window: F11 full screen, F12 screenshot into the data folder, F3 frame statistics.
+        Keys in the window: F11 full screen, F3 frame statistics; screenshots go into the data folder.
         """;
 
     /// <summary>Reads the arguments; never throws on bad input, the problem is in the result.</summary>

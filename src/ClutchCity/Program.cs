@@ -1,11 +1,13 @@
 using ClutchCity;
 using ClutchCity.Desktop;
 using ClutchCity.Engine.Services;
+using PomeloGame.Controls;
 
 var parsed = CommandLine.Parse(args);
 if (Array.IndexOf(args, "--help") >= 0 || (parsed.IsValid && parsed.Options.Help))
 {
     Console.WriteLine(CommandLine.HelpText);
+    Console.WriteLine(ControlsInForce.Describe(parsed.IsValid ? parsed.Options.DataDirectory : null));
     return 0;
 }
 
@@ -51,6 +53,7 @@ var settings = new WindowSettings
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotFolder = Path.Combine(dataDirectory, "screenshots"),
     Mute = options.Mute,
+    ScreenshotRequested = static () => ControlBindings.WasPressed(GameAction.Screenshot),
 };
 var code = WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory));
 Platform.Shutdown();

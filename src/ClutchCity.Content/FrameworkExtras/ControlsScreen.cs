@@ -112,7 +112,7 @@ public static class ControlsScreen
 
     private static Text Cell(Transform row, string name, float centreX, float width, Action onClick)
     {
-        var button = UiBuilder.Button(row, name, "", Anchors.Left, new Vector2(centreX - (width / 2f), 0f), new Vector2(width, RowHeight - 24f), onClick, CellColour,
+        var button = UiBuilder.Button(row, name, "-", Anchors.Left, new Vector2(centreX - (width / 2f), 0f), new Vector2(width, RowHeight - 24f), onClick, CellColour,
             SpriteShapes.RoundedRectangle(20), 34f, ScreenStyle.Navy);
         var label = button.GetComponentInChildren<Text>()!;
         label.bold = true;

@@ -227,15 +227,23 @@ public static class ControlBindings
         _ => PadBinding.None,
     };
 
+    /// <summary>Reads the bindings kept in <paramref name="store"/> (the command line's help reads the player's store so).</summary>
+    public static void ReadFrom(IKeyValueStore store) => Load(store);
+
     // The bindings follow the store in force: a new world with another store (a test, a restart) reads its own.
     private static void EnsureLoaded()
     {
         var store = Platform.Store;
-        if (ReferenceEquals(store, loadedFrom))
+        if (store is null ? loadedFrom is not null : ReferenceEquals(store, loadedFrom))
         {
             return;
         }
 
+        Load(store);
+    }
+
+    private static void Load(IKeyValueStore? store)
+    {
         loadedFrom = store;
         foreach (var action in AllActions)
         {
@@ -276,19 +284,23 @@ public static class ControlBindings
         RemoveClashes();
     }
 
-    // A store edited by hand could give one key to two actions: the first action in the list keeps it.
+    // A store edited by hand could give one key to two actions: the first action in the list keeps it, and the
+    // other goes back to those of its default keys that are free.
     private static void RemoveClashes()
     {
         var seen = new HashSet<Key>();
         var seenPads = new HashSet<PadBinding>();
         foreach (var action in AllActions)
         {
-            var kept = Keys[(int)action].Where(k => ReservedReason(k) is null && seen.Add(k)).ToArray();
-            if (kept.Length != Keys[(int)action].Length)
+            var keys = Keys[(int)action];
+            if (keys.Any(k => ReservedReason(k) is not null || seen.Contains(k)))
             {
-                Log.Warning($"Controls: {action} loses keys that another action has or that cannot be bound");
-                Keys[(int)action] = kept;
+                Log.Warning($"Controls: the stored keys of {action} are taken or cannot be bound; it keeps its free default keys");
+                keys = DefaultKeys(action).Where(k => !seen.Contains(k)).ToArray();
+                Keys[(int)action] = keys;
             }
+
+            seen.UnionWith(keys);
 
             if (Pads[(int)action].bound && !seenPads.Add(Pads[(int)action]))
             {
@@ -323,7 +335,7 @@ public static class ControlBindings
         }
 
         keys = list;
-        return true;
+        return list.Distinct().Count() == list.Length;
     }
 
     private static void Save(GameAction action)

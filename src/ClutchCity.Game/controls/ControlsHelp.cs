@@ -5,13 +5,13 @@ namespace PomeloGame.Controls;
 /// <summary>The words that tell the player the controls in force: the help overlay, the pedal labels, <c>--help</c>.</summary>
 public static class ControlsHelp
 {
-    /// <summary>The keys under a pedal: the clutch adds its own D and R ("SPACE / L-SHIFT / D").</summary>
+    /// <summary>The keys under a pedal, two at most: the clutch shows its first key and its own D ("SPACE / D").</summary>
     public static string PedalKeys(GameAction pedal)
     {
         var keys = ControlBindings.KeysOf(pedal).Select(InputNames.Of).ToList();
         if (pedal == GameAction.Clutch)
         {
-            keys.Add("D");
+            keys = [.. keys.Take(1), "D"];
         }
 
         return keys.Count == 0 ? "" : string.Join(" / ", keys);
@@ -50,6 +50,11 @@ public static class ControlsHelp
             if (pad.bound)
             {
                 text.Append("pad ").Append(InputNames.Of(pad));
+            }
+
+            while (text.Length > 0 && text[^1] == ' ')
+            {
+                text.Length--;
             }
 
             text.Append('\n');
