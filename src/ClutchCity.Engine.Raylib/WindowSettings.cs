@@ -12,6 +12,15 @@ public sealed record WindowSettings
     /// <summary>Initial height of the window in pixels.</summary>
     public int Height { get; init; } = 960;
 
+    /// <summary>
+    /// The file the window's size, position and full-screen state are kept in between runs, or null to keep
+    /// nothing. Read when the window opens (unless <see cref="SizeForThisRun"/> is set) and written when it closes.
+    /// </summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>A size for this run only (<c>--window WxH</c>, or a replay's): the kept placement is left as it is.</summary>
+    public (int Width, int Height)? SizeForThisRun { get; init; }
+
     /// <summary>Stop after this many frames, or null to run until closed.</summary>
     public int? FrameLimit { get; init; }
 

@@ -39,9 +39,20 @@ if (dataDirectory is null)
     return CommandLine.UsageExitCode;
 }
 
+PomeloGame.Replays.ReplayTape? replay = null;
+if (options.Replay is { } replayFile)
+{
+    replay = ReplayRun.Load(replayFile, out var refusal);
+    if (replay is null)
+    {
+        Console.Error.WriteLine($"ClutchCity: {refusal}");
+        return CommandLine.UsageExitCode;
+    }
+}
+
 if (options.Headless)
 {
-    var headlessCode = HeadlessRun.Run(options, dataDirectory);
+    var headlessCode = HeadlessRun.Run(options, dataDirectory, replay);
     Platform.Shutdown();
     return headlessCode;
 }
@@ -54,7 +65,11 @@ var settings = new WindowSettings
     ScreenshotFolder = Path.Combine(dataDirectory, "screenshots"),
     Mute = options.Mute,
     ScreenshotRequested = static () => ControlBindings.WasPressed(GameAction.Screenshot),
+    PlacementFile = Path.Combine(dataDirectory, "window.txt"),
+
+    // --window, or a replay (its pointer pixels mean the same places only at its size), is for this run only.
+    SizeForThisRun = options.WindowSize ?? (replay is not null ? (replay.screenWidth, replay.screenHeight) : null),
 };
-var code = WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory));
+var code = WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory, replay));
 Platform.Shutdown();
 return code;
