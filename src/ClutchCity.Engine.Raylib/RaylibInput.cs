@@ -34,16 +34,43 @@ public static class RaylibInput
         (PadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
     ];
 
+    private static X11ButtonEvents? buttonEvents;
+
+    /// <summary>Starts hearing the mouse button's own events where the desktop offers them. Called once the window is open.</summary>
+    public static void Attach() => buttonEvents ??= X11ButtonEvents.TryOpen();
+
+    /// <summary>Stops hearing them. Called before the window closes.</summary>
+    public static void Detach()
+    {
+        buttonEvents?.Dispose();
+        buttonEvents = null;
+    }
+
     /// <summary>Reads the devices into the engine's input for the coming frame. Called before each Step.</summary>
     public static void Poll()
     {
+        var presses = 0;
+        var releases = 0;
+        buttonEvents?.Drain(out presses, out releases);
         if (Raylib.GetTouchPointCount() > 0)
         {
             EngineInput.SetPointer(Raylib.GetTouchPosition(0), true);
         }
         else
         {
-            EngineInput.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var at = Raylib.GetMousePosition();
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+            // A click that began and ended between two frames: raylib shows neither edge, the X server saw both.
+            // Given to the engine as a press then a release, it is held for one frame and released the next.
+            // (Window focus is not asked: without a window manager, as under Xvfb, nothing ever has it.)
+            if (presses > 0 && releases > 0 && !down && !Raylib.IsMouseButtonPressed(MouseButton.Left) &&
+                !Raylib.IsMouseButtonReleased(MouseButton.Left) && Inside(at))
+            {
+                EngineInput.SetPointer(at, true);
+            }
+
+            EngineInput.SetPointer(at, down);
         }
 
         var wheel = Raylib.GetMouseWheelMove();
@@ -81,6 +108,9 @@ public static class RaylibInput
         EngineInput.SetAxis(PadAxis.LeftTrigger, pad ? Trigger(Raylib_cs.GamepadAxis.LeftTrigger) : 0f);
         EngineInput.SetAxis(PadAxis.RightTrigger, pad ? Trigger(Raylib_cs.GamepadAxis.RightTrigger) : 0f);
     }
+
+    private static bool Inside(System.Numerics.Vector2 at) =>
+        at.X >= 0f && at.Y >= 0f && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
 
     /// <summary>The raylib key the engine key is read from (<see cref="KeyboardKey.Null"/> for none).</summary>
     public static KeyboardKey ToRaylib(EngineKey key)

@@ -45,6 +45,8 @@ public static class WindowHost
             PutBack(placement);
         }
 
+        RaylibInput.Attach();
+
         // Escape belongs to the game (back buttons, pause), it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
@@ -72,6 +74,7 @@ public static class WindowHost
             Runtime.Reset();
         }
 
+        RaylibInput.Detach();
         Raylib.CloseWindow();
         return exitCode;
     }
