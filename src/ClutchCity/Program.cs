@@ -64,7 +64,7 @@ var settings = new WindowSettings
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotFolder = Path.Combine(dataDirectory, "screenshots"),
     Mute = options.Mute,
-    ScreenshotRequested = static () => ControlBindings.WasPressed(GameAction.Screenshot),
+    ScreenshotRequested = static () => ControlBindings.WasPressedOnDevice(GameAction.Screenshot),
     PlacementFile = Path.Combine(dataDirectory, "window.txt"),
 
     // --window, or a replay (its pointer pixels mean the same places only at its size), is for this run only.

@@ -24,7 +24,10 @@ public static class ControlsScreen
     public const float CardWidth = 980f;
 
     /// <summary>Height of one action's row.</summary>
-    public const float RowHeight = 90f;
+    public const float RowHeight = 84f;
+
+    // The card sits a little low, clear of the advert banner across the top.
+    private static readonly Vector2 CardCentre = new(0f, -40f);
 
     private const float ListTop = -210f;
     private static readonly Color CardColour = Color.FromHex("#F7FAFF");
@@ -47,10 +50,10 @@ public static class ControlsScreen
         // The backdrop swallows presses outside the card; only DONE leaves it.
         UiBuilder.Panel(canvas.transform, "Backdrop", Dim);
         var size = new Vector2(CardWidth, CardHeight);
-        var shadow = UiBuilder.Image(canvas.transform, "CardShadow", Anchors.Center, new Vector2(0f, -16f), size, ScreenStyle.Shadow, SpriteShapes.RoundedRectangle(64), Anchors.Center);
+        var shadow = UiBuilder.Image(canvas.transform, "CardShadow", Anchors.Center, CardCentre + new Vector2(0f, -16f), size, ScreenStyle.Shadow, SpriteShapes.RoundedRectangle(64), Anchors.Center);
         shadow.raycastTarget = false;
         shadow.type = ImageType.Sliced;
-        var card = UiBuilder.Image(canvas.transform, "Card", Anchors.Center, Vector2.Zero, size, CardColour, SpriteShapes.RoundedRectangle(64), Anchors.Center);
+        var card = UiBuilder.Image(canvas.transform, "Card", Anchors.Center, CardCentre, size, CardColour, SpriteShapes.RoundedRectangle(64), Anchors.Center);
         card.type = ImageType.Sliced;
 
         var ribbon = UiBuilder.Image(card.transform, "Header", Anchors.Top, Vector2.Zero, new Vector2(CardWidth, 150f), ScreenStyle.Yellow, SpriteShapes.RoundedRectangle(64));
@@ -64,8 +67,8 @@ public static class ControlsScreen
 
         var logic = card.gameObject.AddComponent<ControlsCard>();
         Heading(card.transform, "ACTION", 60f, TextAnchor.MiddleLeft);
-        Heading(card.transform, "KEYS", 430f, TextAnchor.MiddleCenter);
-        Heading(card.transform, "GAMEPAD", 800f, TextAnchor.MiddleCenter);
+        Heading(card.transform, "KEYS", 470f, TextAnchor.MiddleCenter);
+        Heading(card.transform, "GAMEPAD", 790f, TextAnchor.MiddleCenter);
         var y = ListTop;
         foreach (var action in ControlBindings.Actions)
         {
@@ -103,11 +106,11 @@ public static class ControlsScreen
         var row = UiBuilder.Image(card, "Row " + action, Anchors.Top, new Vector2(0f, y), new Vector2(CardWidth - 60f, RowHeight - 10f), RowColour, SpriteShapes.RoundedRectangle(24));
         row.type = ImageType.Sliced;
         row.raycastTarget = false;
-        var name = UiBuilder.Text(row.transform, "Action", InputNames.Of(action), 38f, Anchors.Left, new Vector2(30f, 0f), new Vector2(260f, 60f), TextAnchor.MiddleLeft, ScreenStyle.Navy);
+        var name = UiBuilder.Text(row.transform, "Action", InputNames.Of(action), 34f, Anchors.Left, new Vector2(26f, 0f), new Vector2(260f, 60f), TextAnchor.MiddleLeft, ScreenStyle.Navy);
         name.bold = true;
         name.raycastTarget = false;
-        logic.keyLabels[(int)action] = Cell(row.transform, "Keys", 400f, 330f, () => logic.Listen(action, false));
-        logic.padLabels[(int)action] = Cell(row.transform, "Pad", 770f, 260f, () => logic.Listen(action, true));
+        logic.keyLabels[(int)action] = Cell(row.transform, "Keys", 440f, 300f, () => logic.Listen(action, false));
+        logic.padLabels[(int)action] = Cell(row.transform, "Pad", 760f, 240f, () => logic.Listen(action, true));
     }
 
     private static Text Cell(Transform row, string name, float centreX, float width, Action onClick)

@@ -98,10 +98,16 @@ public sealed class ReplayHookup
     private static void Badge(ReplayPlayer player)
     {
         var canvas = UiBuilder.Canvas("CanvasReplay", 900);
-        var plate = UiBuilder.Image(canvas.transform, "Badge", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(420f, 96f),
+        // Over the street, below the level bar and clear of the skip button.
+        var plate = UiBuilder.Image(canvas.transform, "Badge", new Vector2(0.5f, 1f), new Vector2(-40f, -480f), new Vector2(380f, 96f),
             new Color(0.75f, 0.1f, 0.12f, 0.92f), SpriteShapes.RoundedRectangle(40), new Vector2(0.5f, 0.5f));
         plate.raycastTarget = false;
-        var label = UiBuilder.StretchedText(plate.transform, "Label", "● REPLAY", 54f, TextAnchor.MiddleCenter, Color.White);
+        var dot = UiBuilder.Image(plate.transform, "Dot", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(36f, 36f), Color.White,
+            SpriteShapes.Circle(64), new Vector2(0.5f, 0.5f));
+        dot.raycastTarget = false;
+        var label = UiBuilder.Text(plate.transform, "Label", "REPLAY", 54f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(260f, 80f),
+            TextAnchor.MiddleLeft, Color.White);
+        label.rectTransform.pivot = new Vector2(0f, 0.5f);
         label.bold = true;
         label.raycastTarget = false;
         canvas.gameObject.AddComponent<ReplayBadge>().player = player;

@@ -82,6 +82,15 @@ public static class Input
     /// <summary>True in the frame the gamepad button was released.</summary>
     public static bool GetButtonUp(GamepadButton b) => !state.buttons[(int)b] && before.buttons[(int)b];
 
+    /// <summary>
+    /// True in the frame the key went down on the keyboard itself, also while a <see cref="Source"/> plays (for
+    /// what stays the person's while a replay plays, such as a screenshot).
+    /// </summary>
+    public static bool GetDeviceKeyDown(Key key) => device.keys[(int)key] && !deviceBefore.keys[(int)key];
+
+    /// <summary>True in the frame the gamepad button went down on the pad itself, also while a source plays.</summary>
+    public static bool GetDeviceButtonDown(GamepadButton b) => device.buttons[(int)b] && !deviceBefore.buttons[(int)b];
+
     /// <summary>The value of a gamepad axis.</summary>
     public static float GetAxis(GamepadAxis axis) => state.axes[(int)axis];
 

@@ -96,6 +96,26 @@ public static class ControlBindings
         return pad.bound && pad.axis is null && Input.GetButtonDown(pad.button);
     }
 
+    /// <summary>
+    /// Like <see cref="WasPressed"/>, but from the keyboard and pad themselves even while a replay feeds the game
+    /// its recorded input: for the window's own actions (a screenshot of the replay being watched).
+    /// </summary>
+    public static bool WasPressedOnDevice(GameAction action)
+    {
+        EnsureLoaded();
+        var keys = Keys[(int)action];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (Input.GetDeviceKeyDown(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        var pad = Pads[(int)action];
+        return pad.bound && pad.axis is null && Input.GetDeviceButtonDown(pad.button);
+    }
+
     /// <summary>The keys of an action as the player reads them ("W / UP"), or "-" when it has none.</summary>
     public static string DescribeKeys(GameAction action)
     {
