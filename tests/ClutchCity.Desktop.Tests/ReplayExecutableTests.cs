@@ -36,5 +36,15 @@ public class ReplayExecutableTests
         Assert.Contains("Controls (defaults; change them in Settings > Controls):", run.Output);
         Assert.Matches(@"\n  GAS +W / UP +pad RT\n", run.Output);
         Assert.Matches(@"\n  PAUSE +ESC +pad START\n", run.Output);
+
+        // A key rebound in an earlier run is in the store, and the next run has it.
+        using (var store = new ClutchCity.Engine.Storage.SqliteKeyValueStore(Path.Combine(data.Path, ClutchCity.Engine.Services.DesktopServices.StoreFileName)))
+        {
+            store.SetString("ControlKeys_Gas", "G");
+        }
+
+        run = GameProcess.Run(["--help", "--data-dir", data.Path], withoutDisplay: true);
+        Assert.Contains("Controls (as set in ", run.Output);
+        Assert.Matches(@"\n  GAS +G +pad RT\n", run.Output);
     }
 }

@@ -33,6 +33,7 @@ public static class ControlBindings
     private static readonly Key[][] Keys = new Key[AllActions.Length][];
     private static readonly PadBinding[] Pads = new PadBinding[AllActions.Length];
     private static IKeyValueStore? loadedFrom;
+    private static bool pinned;
 
     /// <summary>Called after any binding changed (labels redraw themselves).</summary>
     public static event Action? Changed;
@@ -247,14 +248,21 @@ public static class ControlBindings
         _ => PadBinding.None,
     };
 
-    /// <summary>Reads the bindings kept in <paramref name="store"/> (the command line's help reads the player's store so).</summary>
-    public static void ReadFrom(IKeyValueStore store) => Load(store);
+    /// <summary>
+    /// Reads the bindings kept in <paramref name="store"/> and keeps to it whatever store the platform has (the
+    /// command line's help reads the player's store so, with no game running).
+    /// </summary>
+    public static void ReadFrom(IKeyValueStore store)
+    {
+        Load(store);
+        pinned = true;
+    }
 
     // The bindings follow the store in force: a new world with another store (a test, a restart) reads its own.
     private static void EnsureLoaded()
     {
         var store = Platform.Store;
-        if (store is null ? loadedFrom is not null : ReferenceEquals(store, loadedFrom))
+        if (pinned || (store is null ? loadedFrom is not null : ReferenceEquals(store, loadedFrom)))
         {
             return;
         }
