@@ -38,6 +38,12 @@ public static class ControlBindings
     /// <summary>Called after any binding changed (labels redraw themselves).</summary>
     public static event Action? Changed;
 
+    /// <summary>
+    /// While true no action reads as held or pressed: the controls card sets it while it waits for a new key, so
+    /// that key does not also drive the car or open the help.
+    /// </summary>
+    public static bool Suspended { get; set; }
+
     /// <summary>Every action, in the order the controls card lists them.</summary>
     public static IReadOnlyList<GameAction> Actions => AllActions;
 
@@ -58,6 +64,11 @@ public static class ControlBindings
     /// <summary>Whether an action is held this frame (a key, its button, or its trigger past the deadzone).</summary>
     public static bool IsHeld(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         EnsureLoaded();
         var keys = Keys[(int)action];
         for (var i = 0; i < keys.Length; i++)
@@ -83,6 +94,11 @@ public static class ControlBindings
     /// </summary>
     public static bool WasPressed(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         EnsureLoaded();
         var keys = Keys[(int)action];
         for (var i = 0; i < keys.Length; i++)
@@ -103,6 +119,11 @@ public static class ControlBindings
     /// </summary>
     public static bool WasPressedOnDevice(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         EnsureLoaded();
         var keys = Keys[(int)action];
         for (var i = 0; i < keys.Length; i++)
@@ -272,6 +293,8 @@ public static class ControlBindings
 
     private static void Load(IKeyValueStore? store)
     {
+        // A new store means a new world: no card is waiting for a key in it.
+        Suspended = false;
         loadedFrom = store;
         foreach (var action in AllActions)
         {

@@ -36,16 +36,20 @@ public sealed class ControlsCard : Component, IUpdate
     /// <summary>Shows the bindings in force and a hint.</summary>
     protected override void OnEnable()
     {
-        waitingFor = null;
+        Stop();
         RefreshAll();
         Say("Press a key or gamepad cell, then the new key or button");
     }
+
+    /// <summary>Stops waiting when the card closes.</summary>
+    protected override void OnDisable() => Stop();
 
     /// <summary>Waits for the key or button for the action whose cell was pressed.</summary>
     public void Listen(GameAction action, bool pad)
     {
         waitingFor = action;
         waitingForPad = pad;
+        ControlBindings.Suspended = true;
 
         // The click that armed the cell must not be taken as the answer.
         armedFrame = Time.frameCount;
@@ -64,7 +68,7 @@ public sealed class ControlsCard : Component, IUpdate
     /// <summary>Puts every action back to its defaults.</summary>
     public void ResetToDefaults()
     {
-        waitingFor = null;
+        Stop();
         ControlBindings.ResetToDefaults();
         RefreshAll();
         Say("Every control is back to its default");
@@ -80,7 +84,7 @@ public sealed class ControlsCard : Component, IUpdate
 
         if (Input.GetKeyDown(Key.Escape))
         {
-            waitingFor = null;
+            Stop();
             RefreshAll();
             Say("Nothing changed");
             return;
@@ -127,7 +131,7 @@ public sealed class ControlsCard : Component, IUpdate
             // A refused key keeps the card waiting, so the player can try another at once.
             if (r.done)
             {
-                waitingFor = null;
+                Stop();
             }
 
             RefreshAll();
@@ -142,6 +146,12 @@ public sealed class ControlsCard : Component, IUpdate
 
             Say(r.message);
         }
+    }
+
+    private void Stop()
+    {
+        waitingFor = null;
+        ControlBindings.Suspended = false;
     }
 
     private void RefreshAll()

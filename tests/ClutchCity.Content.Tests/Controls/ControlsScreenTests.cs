@@ -70,7 +70,13 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal(GameAction.Gas, Card.WaitingFor);
         Assert.Equal("...", KeysCell(GameAction.Gas));
 
-        host.TapKey(Key.S);
+        // The key being tried does not drive the car meanwhile.
+        Input.SetKey(Key.S, true);
+        host.Step();
+        Assert.False(ControlBindings.IsHeld(GameAction.Brake));
+        Input.SetKey(Key.S, false);
+        host.Step();
+
         Assert.Contains("S is already used for BRAKE", Message, StringComparison.Ordinal);
         Assert.Equal(GameAction.Gas, Card.WaitingFor);
 
@@ -79,6 +85,7 @@ public sealed class ControlsScreenTests : IDisposable
 
         host.TapKey(Key.G);
         Assert.Null(Card.WaitingFor);
+        Assert.False(ControlBindings.Suspended);
         Assert.Equal("G", KeysCell(GameAction.Gas));
         Assert.Equal("GAS is now G", Message);
         Assert.Equal("G", Platform.Doubles.Store.GetString(ControlBindings.KeysPrefix + "Gas"));
