@@ -64,12 +64,12 @@ public static class ControlBindings
     /// <summary>Whether an action is held this frame (a key, its button, or its trigger past the deadzone).</summary>
     public static bool IsHeld(GameAction action)
     {
+        EnsureLoaded();
         if (Suspended)
         {
             return false;
         }
 
-        EnsureLoaded();
         var keys = Keys[(int)action];
         for (var i = 0; i < keys.Length; i++)
         {
@@ -94,12 +94,12 @@ public static class ControlBindings
     /// </summary>
     public static bool WasPressed(GameAction action)
     {
+        EnsureLoaded();
         if (Suspended)
         {
             return false;
         }
 
-        EnsureLoaded();
         var keys = Keys[(int)action];
         for (var i = 0; i < keys.Length; i++)
         {
@@ -119,12 +119,12 @@ public static class ControlBindings
     /// </summary>
     public static bool WasPressedOnDevice(GameAction action)
     {
+        EnsureLoaded();
         if (Suspended)
         {
             return false;
         }
 
-        EnsureLoaded();
         var keys = Keys[(int)action];
         for (var i = 0; i < keys.Length; i++)
         {
