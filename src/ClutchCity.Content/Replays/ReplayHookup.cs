@@ -49,7 +49,7 @@ public sealed class ReplayHookup
 
         var recorder = holder.AddComponent<ReplayRecorder>();
         recorder.tape = new ReplayTape(level.number, LevelFingerprint.Of(level.number), GameRandom.Seed, GameRandom.Draws, autoplay, Screen.width, Screen.height,
-            Runtime.CaptureClock(), Input.State);
+            Runtime.CaptureClock(), Input.State, PomeloGame.Controls.ControlBindings.Snapshot());
         recorder.folder = LaunchOptions.DataDirectory is { } data ? Path.Combine(data, "replays") : null;
         return new ReplayHookup(holder, null, recorder);
     }

@@ -221,6 +221,61 @@ public static class ControlBindings
         return new RebindResult(true, $"{InputNames.Of(action)} is now {InputNames.Of(pad)} on the gamepad");
     }
 
+    /// <summary>Every binding in force as one text ("Gas=W,Up/axis:RightTrigger;Brake=..."), for a replay's header.</summary>
+    public static string Snapshot()
+    {
+        EnsureLoaded();
+        return string.Join(";", AllActions.Select(a => $"{a}={string.Join(",", Keys[(int)a])}/{Pads[(int)a].ToStored()}"));
+    }
+
+    /// <summary>
+    /// Puts the bindings of a <see cref="Snapshot"/> in force without storing them (a replay reads its keys as
+    /// they were bound when it was made); an action the text does not hold, or holds unreadably, gets its
+    /// defaults. <see cref="Reload"/> goes back to the stored ones.
+    /// </summary>
+    public static void Apply(string snapshot)
+    {
+        EnsureLoaded();
+        foreach (var action in AllActions)
+        {
+            Keys[(int)action] = DefaultKeys(action);
+            Pads[(int)action] = DefaultPad(action);
+        }
+
+        foreach (var entry in snapshot.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var equals = entry.IndexOf('=', StringComparison.Ordinal);
+            var slash = entry.LastIndexOf('/');
+            if (equals <= 0 || slash < equals || !Enum.TryParse<GameAction>(entry[..equals], out var action) || !Enum.IsDefined(action))
+            {
+                continue;
+            }
+
+            if (TryParseKeys(entry[(equals + 1)..slash], out var keys))
+            {
+                Keys[(int)action] = keys;
+            }
+
+            if (PadBinding.TryParse(entry[(slash + 1)..], out var pad))
+            {
+                Pads[(int)action] = pad;
+            }
+        }
+
+        RemoveClashes();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Reads the stored bindings again (after a replay).</summary>
+    public static void Reload()
+    {
+        if (!pinned)
+        {
+            Load(Platform.Store);
+            Changed?.Invoke();
+        }
+    }
+
     /// <summary>Puts every action back to its default keys and gamepad input, and forgets the stored ones.</summary>
     public static void ResetToDefaults()
     {

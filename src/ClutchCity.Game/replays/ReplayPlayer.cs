@@ -37,6 +37,9 @@ public sealed class ReplayPlayer : Component
         Runtime.RestoreClock(replay.clock);
         GameRandom.Restore(replay.seed, replay.draws);
         Input.Restore(replay.initial);
+
+        // The recorded keys meant what they were bound to then, whatever this player has bound since.
+        Controls.ControlBindings.Apply(replay.bindings);
         frameTime = NextFrameTime;
         source = Fill;
         Runtime.FrameTime = frameTime;
@@ -114,6 +117,7 @@ public sealed class ReplayPlayer : Component
 
         hooked = false;
         ReplaySession.Playing = false;
+        Controls.ControlBindings.Reload();
         if (Runtime.FrameTime == frameTime)
         {
             Runtime.FrameTime = null;

@@ -7,7 +7,7 @@ namespace PomeloGame.Replays;
 
 /// <summary>
 /// One driving run as inputs only: where the run started (level, level file fingerprint, random generator, clock,
-/// screen size, the input state before the first frame), then per frame the frame time, what changed in the input
+/// screen size, the input state before the first frame, the controls in force), then per frame the frame time, what changed in the input
 /// the game read and what the scripted driver's hands did, and at the end how the run came out.
 /// </summary>
 /// <remarks>
@@ -41,8 +41,10 @@ public sealed class ReplayTape
     private byte opCount;
 
     /// <summary>Starts an empty tape from the run's starting point.</summary>
-    public ReplayTape(int level, string fingerprint, int seed, long draws, bool scripted, int screenWidth, int screenHeight, ClockState clock, InputState initial)
+    public ReplayTape(int level, string fingerprint, int seed, long draws, bool scripted, int screenWidth, int screenHeight, ClockState clock, InputState initial,
+        string bindings)
     {
+        this.bindings = bindings;
         this.level = level;
         this.fingerprint = fingerprint;
         this.seed = seed;
@@ -79,6 +81,9 @@ public sealed class ReplayTape
 
     /// <summary>The clock before the first frame.</summary>
     public readonly ClockState clock;
+
+    /// <summary>The controls in force when the run was made (<see cref="Controls.ControlBindings.Snapshot"/>).</summary>
+    public readonly string bindings;
 
     /// <summary>The input state before the first frame.</summary>
     public readonly InputState initial = new();
@@ -210,6 +215,7 @@ public sealed class ReplayTape
             w.Write(clock.timeScale);
             w.Write(clock.fixedAccumulator);
             WriteState(w, initial);
+            w.Write(bindings);
             w.Write(FrameCount);
             w.Write((int)body.Length);
             w.Write(body.GetBuffer(), 0, (int)body.Length);
@@ -264,6 +270,7 @@ public sealed class ReplayTape
             var clock = new ClockState(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadInt32(), r.ReadSingle(), r.ReadSingle());
             var initial = new InputState();
             ReadState(r, initial);
+            var bindings = r.ReadString();
             var frames = r.ReadInt32();
             var length = r.ReadInt32();
             if (length > bytes.Length - r.BaseStream.Position)
@@ -276,7 +283,7 @@ public sealed class ReplayTape
                 throw new ReplayFormatException($"replay {name} is damaged (its header does not hold together)");
             }
 
-            var tape = new ReplayTape(level, fingerprint, seed, draws, scripted, width, height, clock, initial);
+            var tape = new ReplayTape(level, fingerprint, seed, draws, scripted, width, height, clock, initial, bindings);
             var frameBytes = r.ReadBytes(length);
             if (frameBytes.Length != length)
             {

@@ -1,6 +1,8 @@
 using ClutchCity.Content.Levels;
 using ClutchCity.Content.Replays;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Services;
+using PomeloGame.Controls;
 using PomeloGame.Replays;
 
 namespace ClutchCity.Content.Tests.Replays;
@@ -34,10 +36,11 @@ public sealed class ReplayTests : IDisposable
     }
 
     /// <summary>Plays the tape in a fresh world and returns how the replayed run ended.</summary>
-    private (ReplayResult? result, bool same) Replay(ReplayTape tape, float hostFrameStep = 1f / 30f)
+    private (ReplayResult? result, bool same) Replay(ReplayTape tape, float hostFrameStep = 1f / 30f, Action? inTheNewWorld = null)
     {
         host.Dispose();
         host = new HeadlessHost(hostFrameStep);
+        inTheNewWorld?.Invoke();
         (ReplayResult? result, bool same)? heard = null;
         ReplaySession.Finished = (_, result, same) => heard = (result, same);
         ReplaySession.Play(tape);
@@ -136,8 +139,16 @@ public sealed class ReplayTests : IDisposable
 
         var tape = ReplaySession.LastRun!;
         Assert.False(tape.scripted);
-        var (result, same) = Replay(tape);
+
+        // The player has since given gas and brake other keys: the tape's W and S still mean gas and brake.
+        var (result, same) = Replay(tape, inTheNewWorld: () =>
+        {
+            Platform.Doubles.Store.SetString(ControlBindings.KeysPrefix + "Gas", "G");
+            Platform.Doubles.Store.SetString(ControlBindings.KeysPrefix + "Brake", "W");
+        });
         Assert.True(same, $"recorded {tape.Result}, replayed {result}");
+        host.Step(); // the tape is over: the player's own bindings are back
+        Assert.Equal([Key.G], ControlBindings.KeysOf(GameAction.Gas));
     }
 
     [Fact]
