@@ -282,12 +282,18 @@ internal static class CockpitBuilder
         hintLabel.compose = static () => (ControlBindings.KeysOf(GameAction.Help) is { Count: > 0 } keys ? InputNames.Of(keys[0]) : "?") + ": controls";
     }
 
+    /// <summary>Drawing order of the help overlay's own canvas: over the level's bars and screens, under the settings.</summary>
+    public const int HelpSortOrder = 60;
+
     private static GameObject Help(Transform root)
     {
-        var panel = UiBuilder.Panel(root, "Help", new Color(0.03f, 0.04f, 0.06f, 0.9f));
-        UiBuilder.Text(panel.transform, "Title", "CONTROLS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(900f, 90f),
+        // A card of its own above the level's canvases, so the start screen and the bars do not print over it.
+        _ = root;
+        var canvas = UiBuilder.Canvas("CanvasHelp", HelpSortOrder);
+        var panel = UiBuilder.Panel(canvas.transform, "Help", new Color(0.03f, 0.04f, 0.06f, 0.94f));
+        UiBuilder.Text(panel.transform, "Title", "CONTROLS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(900f, 90f),
             TextAnchor.MiddleCenter, new Color(1f, 0.8f, 0.25f)).bold = true;
-        var text = UiBuilder.Text(panel.transform, "Keys", "", 38f, Centre, new Vector2(0f, -60f), new Vector2(960f, 1300f), TextAnchor.MiddleCenter,
+        var text = UiBuilder.Text(panel.transform, "Keys", "", 38f, Centre, new Vector2(0f, -110f), new Vector2(960f, 1300f), TextAnchor.MiddleCenter,
             Ink);
         text.richText = true;
         var label = text.gameObject.AddComponent<BindingLabel>();

@@ -36,7 +36,8 @@ public static class ControlsHelp
                "Right stick: the knob (H pattern)<br><br>" +
                "Never shift down at high speed, never put it in R<br>while moving, and don't sit at the red line.<br><br>" +
                $"{K(GameAction.Pause)}: pause   {K(GameAction.Screenshot)}: screenshot<br>" +
-               $"{K(GameAction.Help)} or {P(GameAction.Help)}: close   Change keys in Settings > Controls";
+               "Change the keys in Settings > Controls<br><br>" +
+               $"{K(GameAction.Help)} or {P(GameAction.Help)}: close";
     }
 
     /// <summary>The bindings as plain lines, one per action ("  GAS          W / UP      pad RT").</summary>
