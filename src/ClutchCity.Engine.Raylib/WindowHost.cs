@@ -55,6 +55,7 @@ public static class WindowHost
             renderer.Attach();
             startGame();
             exitCode = Loop(settings, renderer, launchClock);
+            Application.NotifyQuitting();
 
             // Systems (audio sources, render targets) let go of their backend objects before the device closes.
             Runtime.Reset();
