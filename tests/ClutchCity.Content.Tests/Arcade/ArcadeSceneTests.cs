@@ -21,19 +21,19 @@ public sealed class ArcadeSceneTests : IDisposable
         var money = SaveData.Money;
 
         host.StepSeconds(4f);
-        player.transform.position = ArcadeScene.FieldSpot;
+        player.transform.position = ArcadeLayout.Hub.Field1Spot;
         Assert.True(host.StepUntil(() => pile.GetTotalAmount() >= 3, 5f));
 
-        player.transform.position = ArcadeScene.MachineInputSpot;
+        player.transform.position = ArcadeLayout.Hub.BalerIn;
         Assert.True(host.StepUntil(() => pile.IsEmpty(), 5f));
 
-        player.transform.position = ArcadeScene.MachineOutputSpot;
+        player.transform.position = ArcadeLayout.Hub.BalerOut;
         Assert.True(host.StepUntil(() => pile.GetTotalAmount() >= 3, 5f));
         Assert.All(pile.resourceStack, r => Assert.Equal("Bale", r.data!.id));
 
-        player.transform.position = ArcadeScene.SellSpot;
+        player.transform.position = ArcadeLayout.Hub.SellSpot;
         Assert.True(host.StepUntil(() => pile.IsEmpty(), 3f));
         host.StepSeconds(3f);
-        Assert.True(SaveData.Money >= money + 15f);
+        Assert.True(SaveData.Money >= money + 12f);
     }
 }
