@@ -78,7 +78,7 @@ public sealed class ArcadeAutoplay : Component
             yield return Walk(next.transform.position);
             var spot = next;
             yield return Until(() => !spot.gameObject.activeInHierarchy || SaveData.Money <= 0f, 20f);
-            if (FishingPier() is not null)
+            if (FishingPier() is not null && ArcadeAutoplayRun.SpotsBought >= 3)
             {
                 break;
             }

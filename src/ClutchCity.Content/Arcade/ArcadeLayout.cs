@@ -30,7 +30,7 @@ public sealed class ArcadeLayout
     public Vector3 Start { get; } = new(0f, 0f, -6f);
 
     /// <summary>The notes lying in a fresh yard.</summary>
-    public Vector3 StartCash { get; } = new(2.2f, 0f, -4.4f);
+    public Vector3 StartCash { get; } = new(1.6f, 0f, -8.2f);
 
     /// <summary>The first field and where its grass is picked up.</summary>
     public Vector3 Field1 { get; } = new(-6.5f, 0f, 3.2f);
@@ -102,7 +102,7 @@ public sealed class ArcadeLayout
     public Vector3 ShedPad { get; } = new(-3f, 0f, 12.6f);
 
     /// <summary>The refill spot (fertiliser for the fields).</summary>
-    public Vector3 RefillSpot { get; } = new(-3f, 0f, 5.3f);
+    public Vector3 RefillSpot { get; } = new(-8.6f, 0f, 0.4f);
 
     /// <summary>The gate's spot and where passing it ends.</summary>
     public Vector3 GateSpot { get; } = new(0f, 0f, 15.2f);
@@ -126,7 +126,7 @@ public sealed class ArcadeLayout
     public Vector3 DockBuy { get; } = new(5.5f, 0f, 26.5f);
 
     /// <summary>The yard camera's offset from the player.</summary>
-    public Vector3 CameraOffset { get; } = new(0f, 15f, -10.5f);
+    public Vector3 CameraOffset { get; } = new(0f, 19f, -12.5f);
 
     /// <summary>True near something built (no grass tufts there).</summary>
     public bool IsBusy(Vector3 p)

@@ -216,7 +216,7 @@ public static class ArcadeScene
         box.isTrigger = true;
         box.size = new Vector3(2f, 2f, 2f);
         pad.AddComponent<UpgradeArea>();
-        YardHud.NamePlate(labels, pad.transform, "UPGRADES", 1.6f, Color.FromHex("#3E6FB0"));
+        YardHud.NamePlate(labels, pad.transform, "UPGRADES", 2.7f, Color.FromHex("#3E6FB0"));
 
         var (_, grid) = YardHud.UpgradePanel();
         YardHud.UpgradeTile(grid, 0, 0, upgrades.Capacity.Upgrade, upgrades.Capacity.Price, Color.FromHex("#3BB273"));
@@ -284,10 +284,10 @@ public static class ArcadeScene
         var shot = yard.camera!;
         shot.followInTargetSpace = false;
         shot.followDamping = 0.12f;
-        shot.lookAtOffset = new Vector3(0f, 0f, 2.5f);
+        shot.lookAtOffset = new Vector3(0f, 0f, 3.5f);
 
-        var upgrade = ClutchCity.Content.FrameworkExtras.FrameworkExtrasPrefabs.Shot(UpgradeArea.Key, l.ShedPad + new Vector3(3.5f, 7.5f, -7.5f), priority: 20, fieldOfView: 45f);
-        upgrade.transform.LookAt(l.Shed + new Vector3(1f, 1f, -1.5f));
+        var upgrade = ClutchCity.Content.FrameworkExtras.FrameworkExtrasPrefabs.Shot(UpgradeArea.Key, l.ShedPad + new Vector3(5f, 10.5f, -11.5f), priority: 20, fieldOfView: 45f);
+        upgrade.transform.LookAt(l.ShedPad + new Vector3(-1f, 0f, -2.5f));
         return yard;
     }
 }

@@ -219,23 +219,23 @@ public static class FishingScene
     private static (Button top, Button big) Hud(Transform ui, FishingRod rod, HubUpgrades upgrades, int area)
     {
         var navy = YardHud.Navy;
-        var top = UiBuilder.Button(ui, "Home", "BACK TO FARM", Anchors.TopLeft, new Vector2(210f, -115f), new Vector2(340f, 100f), null, navy, SpriteShapes.RoundedRectangle(50), 40f, Color.White);
+        var top = UiBuilder.Button(ui, "Home", "BACK TO FARM", Anchors.TopLeft, new Vector2(40f, -140f), new Vector2(340f, 100f), null, navy, SpriteShapes.RoundedRectangle(50), 40f, Color.White);
         var title = area >= 3 ? "SEA DOCK" : area == 2 ? "DEEP POND" : "POND";
-        var plate = UiBuilder.Image(ui, "Where", Anchors.TopRight, new Vector2(-190f, -115f), new Vector2(300f, 90f), YardHud.Plate, SpriteShapes.RoundedRectangle(45));
+        var plate = UiBuilder.Image(ui, "Where", Anchors.TopRight, new Vector2(-40f, -145f), new Vector2(300f, 90f), YardHud.Plate, SpriteShapes.RoundedRectangle(45));
         plate.raycastTarget = false;
         UiBuilder.StretchedText(plate.transform, "Text", title, 44f, TextAnchor.MiddleCenter, YardHud.Gold).bold = true;
 
         // Bait left and room in the boat.
-        var baitPlate = UiBuilder.Image(ui, "Bait", Anchors.Top, new Vector2(-170f, -250f), new Vector2(300f, 100f), YardHud.Plate, SpriteShapes.RoundedRectangle(50));
+        var baitPlate = UiBuilder.Image(ui, "Bait", Anchors.Top, new Vector2(-170f, -280f), new Vector2(300f, 100f), YardHud.Plate, SpriteShapes.RoundedRectangle(50));
         baitPlate.raycastTarget = false;
-        UiBuilder.Text(baitPlate.transform, "Label", "BAIT", 36f, Anchors.Left, new Vector2(90f, 0f), new Vector2(150f, 60f), TextAnchor.MiddleCenter, Color.White).bold = true;
-        var baitCount = UiBuilder.Text(baitPlate.transform, "Count", "", 56f, Anchors.Right, new Vector2(-70f, 0f), new Vector2(120f, 80f), TextAnchor.MiddleCenter, YardHud.Gold);
+        UiBuilder.Text(baitPlate.transform, "Label", "BAIT", 36f, Anchors.Left, new Vector2(20f, 0f), new Vector2(150f, 60f), TextAnchor.MiddleCenter, Color.White).bold = true;
+        var baitCount = UiBuilder.Text(baitPlate.transform, "Count", "", 56f, Anchors.Right, new Vector2(-20f, 0f), new Vector2(120f, 80f), TextAnchor.MiddleCenter, YardHud.Gold);
         baitCount.bold = true;
         var arrows = baitPlate.gameObject.AddComponent<ArrowPanel>();
         arrows.arrowUpgrade = upgrades.Arrow.Upgrade;
         arrows.text = baitCount;
         rod.bait = arrows;
-        var roomPlate = UiBuilder.Image(ui, "Room", Anchors.Top, new Vector2(170f, -250f), new Vector2(300f, 100f), YardHud.Plate, SpriteShapes.RoundedRectangle(50));
+        var roomPlate = UiBuilder.Image(ui, "Room", Anchors.Top, new Vector2(170f, -280f), new Vector2(300f, 100f), YardHud.Plate, SpriteShapes.RoundedRectangle(50));
         roomPlate.raycastTarget = false;
         var room = UiBuilder.StretchedText(roomPlate.transform, "Text", "", 44f, TextAnchor.MiddleCenter, Color.White);
         room.bold = true;
@@ -244,7 +244,7 @@ public static class FishingScene
         counter.label = room;
 
         // The catch list: one row per kind that bites here, shown once one is caught.
-        var list = UiBuilder.Image(ui, "Catches", Anchors.Left, new Vector2(170f, 330f), new Vector2(300f, 420f), YardHud.Plate, SpriteShapes.RoundedRectangle(36));
+        var list = UiBuilder.Image(ui, "Catches", Anchors.Left, new Vector2(30f, 300f), new Vector2(300f, 420f), YardHud.Plate, SpriteShapes.RoundedRectangle(36));
         list.raycastTarget = false;
         UiBuilder.Text(list.transform, "Header", "CATCH", 36f, Anchors.Top, new Vector2(0f, -40f), new Vector2(280f, 50f), TextAnchor.MiddleCenter, YardHud.Gold).bold = true;
         var manager = list.gameObject.AddComponent<CatchedListManager>();
@@ -255,7 +255,7 @@ public static class FishingScene
             var element = row.gameObject.AddComponent<CatchedListElement>();
             element.KEY = kinds[i].Key;
             element.nameText = UiBuilder.Text(row.transform, "Name", kinds[i].Key, 34f, Anchors.Left, new Vector2(90f, 0f), new Vector2(170f, 56f), TextAnchor.MiddleLeft, Color.White);
-            element.countText = UiBuilder.Text(row.transform, "Count", "x0", 34f, Anchors.Right, new Vector2(-50f, 0f), new Vector2(90f, 56f), TextAnchor.MiddleRight, YardHud.Gold);
+            element.countText = UiBuilder.Text(row.transform, "Count", "x0", 34f, Anchors.Right, new Vector2(-24f, 0f), new Vector2(90f, 56f), TextAnchor.MiddleRight, YardHud.Gold);
             element.countText.bold = true;
             UiBuilder.Image(row.transform, "Dot", Anchors.Left, new Vector2(28f, 0f), new Vector2(30f, 30f), kinds[i].Body, SpriteShapes.Circle(64)).raycastTarget = false;
             row.gameObject.SetActive(false);

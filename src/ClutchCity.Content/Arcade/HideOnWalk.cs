@@ -3,7 +3,7 @@ using ClutchCity.Engine.UI;
 
 namespace ClutchCity.Content.Arcade;
 
-/// <summary>A first-steps hint that goes away for good once the joystick has been used.</summary>
+/// <summary>A first-steps hint that goes away for good once the joystick has been used (or after a while).</summary>
 public sealed class HideOnWalk : Component, IUpdate
 {
     /// <summary>The joystick watched.</summary>
@@ -12,10 +12,16 @@ public sealed class HideOnWalk : Component, IUpdate
     /// <summary>Hidden together with the hint (its backing plate).</summary>
     public GameObject? alsoHide;
 
+    /// <summary>Seconds the hint stays at most.</summary>
+    public float lifetime = 12f;
+
+    private float shown;
+
     /// <summary>Per frame: hides the hint at the first push.</summary>
     public void Update()
     {
-        if (stick is not null && stick.Direction != System.Numerics.Vector2.Zero)
+        shown += Time.deltaTime;
+        if (shown > lifetime || (stick is not null && stick.Direction != System.Numerics.Vector2.Zero))
         {
             alsoHide?.SetActive(false);
             gameObject.SetActive(false);

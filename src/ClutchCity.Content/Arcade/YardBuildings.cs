@@ -130,10 +130,9 @@ internal static class YardBuildings
     public static GameObject Shed(string name, Transform? parent, Vector3 at) => Model(name, parent, at,
     [
         Piece(Cube, new Vector3(0f, 1.1f, 0f), new Vector3(3.2f, 2.2f, 2.6f), Color.FromHex("#C84B31")),
-        Piece(Cube, new Vector3(0f, 2.75f, -0.7f), new Vector3(3.5f, 0.12f, 1.8f), Roof, new Vector3(32f, 0f, 0f)),
-        Piece(Cube, new Vector3(0f, 2.75f, 0.7f), new Vector3(3.5f, 0.12f, 1.8f), Roof, new Vector3(-32f, 0f, 0f)),
-        Piece(Ramp, new Vector3(0f, 2.6f, -0.64f), new Vector3(3.1f, 0.8f, 1.28f), Color.FromHex("#C84B31")),
-        Piece(Ramp, new Vector3(0f, 2.6f, 0.64f), new Vector3(3.1f, 0.8f, 1.28f), Color.FromHex("#C84B31"), new Vector3(0f, 180f, 0f)),
+        Piece(Ramp, new Vector3(0f, 2.65f, -0.72f), new Vector3(3.5f, 0.9f, 1.45f), Roof),
+        Piece(Ramp, new Vector3(0f, 2.65f, 0.72f), new Vector3(3.5f, 0.9f, 1.45f), Roof, new Vector3(0f, 180f, 0f)),
+        Piece(Cube, new Vector3(0f, 3.12f, 0f), new Vector3(3.6f, 0.1f, 0.2f), Roof * 0.8f),
         Piece(Cube, new Vector3(1.62f, 0.95f, 0f), new Vector3(0.06f, 1.9f, 1.4f), Awning),
         Piece(Cube, new Vector3(1.64f, 0.95f, 0f), new Vector3(0.06f, 1.7f, 1.2f), Color.FromHex("#8E3423")),
         Piece(Cube, new Vector3(1.66f, 0.95f, 0f), new Vector3(0.04f, 0.1f, 1.3f), Awning, new Vector3(48f, 0f, 0f)),

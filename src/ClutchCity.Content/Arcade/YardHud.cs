@@ -22,6 +22,9 @@ internal static class YardHud
     public const int CardOrder = 30;
     public const int UpgradeOrder = 32;
 
+    /// <summary>Tags are hidden in this top share of the screen, under the advert banner and the top bar.</summary>
+    public const float TagTopMargin = 0.16f;
+
     public static readonly Color Navy = Color.FromHex("#1B2A41");
     public static readonly Color Plate = new(0.08f, 0.12f, 0.2f, 0.78f);
     public static readonly Color Gold = Color.FromHex("#FFD23F");
@@ -35,28 +38,32 @@ internal static class YardHud
     public static MoneyDisplay TopBar()
     {
         var canvas = UiBuilder.Canvas("ArcadeHud", HudOrder).transform;
-        var back = UiBuilder.Button(canvas, "Back", "BACK", Anchors.TopLeft, new Vector2(150f, -115f), new Vector2(220f, 100f),
+        var back = UiBuilder.Button(canvas, "Back", "BACK", Anchors.TopLeft, new Vector2(40f, -140f), new Vector2(220f, 100f),
             ExtrasCatalogue.ReturnFromExtra, Navy, SpriteShapes.RoundedRectangle(50), 44f, Color.White);
         canvas.gameObject.AddComponent<EscapeLeaves>();
-        var title = UiBuilder.Text(canvas, "Title", "SUNNY FARM", 52f, Anchors.Top, new Vector2(0f, -115f), new Vector2(420f, 90f), TextAnchor.MiddleCenter, Color.White);
+        var title = UiBuilder.Text(canvas, "Title", "SUNNY FARM", 52f, Anchors.Top, new Vector2(0f, -145f), new Vector2(420f, 90f), TextAnchor.MiddleCenter, Color.White);
         title.bold = true;
         title.raycastTarget = false;
-        var plate = UiBuilder.Image(canvas, "TitlePlate", Anchors.Top, new Vector2(0f, -115f), new Vector2(400f, 90f), Plate, SpriteShapes.RoundedRectangle(45));
+        var plate = UiBuilder.Image(canvas, "TitlePlate", Anchors.Top, new Vector2(0f, -145f), new Vector2(400f, 90f), Plate, SpriteShapes.RoundedRectangle(45));
         plate.raycastTarget = false;
         plate.transform.SetSiblingIndex(title.transform.GetSiblingIndex());
-        return GarageLooks.Balance(canvas);
+        var balance = GarageLooks.Balance(canvas);
+
+        // Below the advert banner, level with the back button.
+        RectTransform.Of(balance.gameObject).anchoredPosition = new Vector2(-40f, -135f);
+        return balance;
     }
 
     /// <summary>The joystick over the lower screen: press anywhere there and drag; its base rests at the bottom.</summary>
     public static Joystick Stick()
     {
         var canvas = UiBuilder.Canvas("ArcadeJoystick", JoystickOrder).transform;
-        var stick = UiBuilder.Joystick(canvas, "Joystick", Anchors.Bottom, new Vector2(0f, 720f), new Vector2(1080f, 1440f), 300f, JoystickMode.Floating);
-        stick.background!.anchoredPosition = new Vector2(0f, -420f);
-        var hint = UiBuilder.Text(canvas, "Hint", "DRAG TO WALK", 40f, Anchors.Bottom, new Vector2(0f, 480f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, Color.White);
+        var stick = UiBuilder.Joystick(canvas, "Joystick", Anchors.Bottom, Vector2.Zero, new Vector2(1080f, 1500f), 300f, JoystickMode.Floating);
+        stick.background!.anchoredPosition = new Vector2(0f, -400f);
+        var hint = UiBuilder.Text(canvas, "Hint", "DRAG TO WALK", 40f, Anchors.Bottom, new Vector2(0f, 640f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, Color.White);
         hint.raycastTarget = false;
         hint.bold = true;
-        var hintPlate = UiBuilder.Image(canvas, "HintPlate", Anchors.Bottom, new Vector2(0f, 480f), new Vector2(440f, 70f), Plate, SpriteShapes.RoundedRectangle(35));
+        var hintPlate = UiBuilder.Image(canvas, "HintPlate", Anchors.Bottom, new Vector2(0f, 635f), new Vector2(440f, 70f), Plate, SpriteShapes.RoundedRectangle(35));
         hintPlate.raycastTarget = false;
         hintPlate.transform.SetSiblingIndex(hint.transform.GetSiblingIndex());
         var fade = hint.gameObject.AddComponent<HideOnWalk>();
@@ -68,17 +75,18 @@ internal static class YardHud
     /// <summary>A price tag pinned over a purchase or refill spot: its title over its remaining price.</summary>
     public static (Text Title, Text Price) PriceTag(Transform labels, Transform spot, Color accent)
     {
-        var plate = UiBuilder.Image(labels, "Tag " + spot.gameObject.name, Anchors.BottomLeft, Vector2.Zero, new Vector2(300f, 150f), Plate, SpriteShapes.RoundedRectangle(30));
+        var plate = UiBuilder.Image(labels, "Tag " + spot.gameObject.name, Anchors.BottomLeft, Vector2.Zero, new Vector2(250f, 124f), Plate, SpriteShapes.RoundedRectangle(28), new Vector2(0.5f, 0f));
         plate.raycastTarget = false;
         var anchor = plate.gameObject.AddComponent<WorldAnchor>();
         anchor.target = spot;
         anchor.offset = new Vector3(0f, 1.4f, 0f);
-        var title = UiBuilder.Text(plate.transform, "Title", "", 30f, Anchors.Top, new Vector2(0f, -32f), new Vector2(290f, 44f), TextAnchor.MiddleCenter, Color.White);
+        anchor.topMargin = TagTopMargin;
+        var title = UiBuilder.Text(plate.transform, "Title", "", 26f, Anchors.Top, new Vector2(0f, -8f), new Vector2(240f, 40f), TextAnchor.MiddleCenter, Color.White);
         title.bold = true;
         title.raycastTarget = false;
-        var coin = GarageLooks.Coin(plate.transform, Anchors.Center, new Vector2(-70f, -22f), 56f);
+        var coin = GarageLooks.Coin(plate.transform, Anchors.Center, new Vector2(-62f, -16f), 48f);
         coin.raycastTarget = false;
-        var price = UiBuilder.Text(plate.transform, "Price", "", 62f, Anchors.Center, new Vector2(30f, -22f), new Vector2(170f, 76f), TextAnchor.MiddleLeft, accent);
+        var price = UiBuilder.Text(plate.transform, "Price", "", 54f, Anchors.Center, new Vector2(24f, -16f), new Vector2(140f, 66f), TextAnchor.MiddleLeft, accent);
         price.bold = true;
         price.raycastTarget = false;
         return (title, price);
@@ -88,11 +96,12 @@ internal static class YardHud
     public static void NamePlate(Transform labels, Transform over, string text, float height, Color color)
     {
         var width = 60f + (text.Length * 28f);
-        var plate = UiBuilder.Image(labels, "Plate " + text, Anchors.BottomLeft, Vector2.Zero, new Vector2(width, 70f), color, SpriteShapes.RoundedRectangle(35));
+        var plate = UiBuilder.Image(labels, "Plate " + text, Anchors.BottomLeft, Vector2.Zero, new Vector2(width, 70f), color, SpriteShapes.RoundedRectangle(35), new Vector2(0.5f, 0f));
         plate.raycastTarget = false;
         var anchor = plate.gameObject.AddComponent<WorldAnchor>();
         anchor.target = over;
         anchor.offset = new Vector3(0f, height, 0f);
+        anchor.topMargin = TagTopMargin;
         var label = UiBuilder.StretchedText(plate.transform, "Text", text, 38f, TextAnchor.MiddleCenter, Color.White);
         label.bold = true;
         label.raycastTarget = false;
@@ -137,7 +146,7 @@ internal static class YardHud
         canvas.gameObject.AddComponent(new CanvasObject { name = "Upgrade", canvas = canvas, priority = UpgradeOrder });
 
         // The container rests with its bottom edge on the window's bottom (world y 0), where the panel's slide ends.
-        var parents = UiBuilder.Rect(canvas.transform, "Buttons", Anchors.Bottom, Vector2.Zero, new Vector2(1080f, 640f), new Vector2(0.5f, 0f));
+        var parents = UiBuilder.Rect(canvas.transform, "Buttons", Anchors.Bottom, Vector2.Zero, new Vector2(1080f, 640f), pivot: new Vector2(0.5f, 0f));
         var back = UiBuilder.Image(parents.transform, "Panel", Anchors.Bottom, new Vector2(0f, 0f), new Vector2(1040f, 620f), new Color(0.97f, 0.95f, 0.9f, 0.97f), SpriteShapes.RoundedRectangle(48), new Vector2(0.5f, 0f));
         back.raycastTarget = true;
         var header = UiBuilder.Text(back.transform, "Header", "UPGRADES", 54f, Anchors.Top, new Vector2(0f, -50f), new Vector2(600f, 70f), TextAnchor.MiddleCenter, Navy);
@@ -149,7 +158,7 @@ internal static class YardHud
     /// <summary>One upgrade button in cell (<paramref name="column"/>, <paramref name="row"/>) of the panel.</summary>
     public static UpgradeButton UpgradeTile(Transform grid, int column, int row, Upgrade upgrade, UpgradePrice price, Color accent)
     {
-        var at = new Vector2(-250f + (column * 500f), -180f - (row * 200f));
+        var at = new Vector2(-250f + (column * 500f), -130f - (row * 200f));
         var face = UiBuilder.Button(grid, "Upgrade " + upgrade.key, "", Anchors.Top, at, new Vector2(480f, 180f), null, accent, SpriteShapes.RoundedRectangle(36));
         var icon = UiBuilder.Image(face.transform, "Icon", Anchors.Left, new Vector2(70f, 0f), new Vector2(100f, 100f), new Color(1f, 1f, 1f, 0.3f), SpriteShapes.Circle(128));
         icon.raycastTarget = false;

@@ -110,7 +110,7 @@ internal static class YardScenery
             {
                 0 => new Vector3(l.Yard.X - depth, 0f, -14f + (t * 48f)),
                 1 => new Vector3(l.Yard.Y + depth, 0f, -14f + (t * 48f)),
-                2 => new Vector3(-24f + (t * 48f), 0f, l.Yard.Z - depth),
+                2 => new Vector3(-24f + (t * 48f), 0f, l.Yard.Z - 3f - depth),
                 _ => new Vector3(l.Meadow.X - depth, 0f, l.Meadow.Z + (t * 14f)),
             };
             if (side == 1 && at.Z > -9f && at.Z < -4.5f)

@@ -21,6 +21,12 @@ public sealed class WorldAnchor : Component
     /// <summary>World offset from the target's position (for example up, over a sign).</summary>
     public Vector3 offset { get; set; }
 
+    /// <summary>
+    /// A band along the top of the view, as a fraction of its height, where the element is hidden (so tags do not
+    /// crowd the top bar of a screen); 0 keeps it everywhere.
+    /// </summary>
+    public float topMargin { get; set; }
+
     /// <summary>Whether the element is over its target this frame (false while hidden).</summary>
     public bool IsShown => !hidden;
 
@@ -45,7 +51,7 @@ public sealed class WorldAnchor : Component
         }
 
         var screen = camera.WorldToScreenPoint(t.position + offset);
-        if (screen.Z <= camera.nearClipPlane)
+        if (screen.Z <= camera.nearClipPlane || screen.Y < camera.pixelHeight * topMargin)
         {
             Hide();
             return;
