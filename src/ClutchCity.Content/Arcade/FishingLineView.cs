@@ -31,7 +31,7 @@ public sealed class FishingLineView : Component, ILateUpdate
 
         transform.position = (a + b) / 2f;
         transform.rotation = FromUp(run / length);
-        transform.localScale = new Vector3(0.025f, length, 0.025f);
+        transform.localScale = new Vector3(0.015f, length, 0.015f);
     }
 
     private static Quaternion FromUp(Vector3 direction)

@@ -48,7 +48,7 @@ public static class FishingScene
             Piece(Round, new Vector3(0f, 0.3f, 0f), new Vector3(0.04f, 0.16f, 0.04f), Red),
         ]);
         var line = new GameObject("Line");
-        line.AddComponent<MeshRenderer>().Set(Round, Solid(Color.FromHex("#F4F4F4"), "Line"));
+        line.AddComponent<MeshRenderer>().Set(Round, Material.Unlit(Color.FromHex("#F4F4F4"), "Line"));
         var view = line.AddComponent<FishingLineView>();
         view.tip = tip;
         view.bobber = bobber.transform;
@@ -74,8 +74,8 @@ public static class FishingScene
         ui.gameObject.AddComponent<EscapeGoesHome>().back = back;
 
         var main = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        main.transform.position = new Vector3(0f, 4.2f, -5.2f);
-        main.transform.LookAt(new Vector3(0.4f, 0.4f, 7.5f));
+        main.transform.position = new Vector3(-2.4f, 5.6f, -7.4f);
+        main.transform.LookAt(new Vector3(0.8f, 0.2f, 7f));
         var camera = main.AddComponent<Camera>();
         camera.isMain = true;
         camera.fieldOfView = 55f;
@@ -94,8 +94,8 @@ public static class FishingScene
         var sea = area >= 3;
         var parts = new List<MeshPart>
         {
-            Piece(Cube, new Vector3(0f, -0.05f, 40f), new Vector3(200f, 0.1f, 120f), sea ? WaterDeep : Water),
-            Piece(Cube, new Vector3(0f, -0.03f, 25f), new Vector3(200f, 0.1f, 30f), sea ? WaterDeep * 0.9f : WaterDeep),
+            Piece(Cube, new Vector3(0f, -0.05f, 40f), new Vector3(200f, 0.1f, 120f), sea ? WaterDeep * 0.9f : WaterDeep),
+            Piece(Cube, new Vector3(0f, -0.03f, 34f), new Vector3(200f, 0.1f, 24f), sea ? WaterDeep : Water),
         };
         var random = new Random(area * 31);
         for (var i = 0; i < 26; i++)
