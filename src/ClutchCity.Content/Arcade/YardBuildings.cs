@@ -204,20 +204,21 @@ internal static class YardBuildings
     {
         var frame = new GameObject("Borders", parent);
         frame.transform.localPosition = new Vector3(0f, 0.06f, 0f);
-        var bar = Primitives.Box(Vector3.One);
-        var glow = Glowing(Glow, "Frame");
-        foreach (var (x, z, sx, sz) in new[] { (0f, size / 2f, size, 0.18f), (0f, -size / 2f, size, 0.18f), (size / 2f, 0f, 0.18f, size), (-size / 2f, 0f, 0.18f, size) })
+        var box = Primitives.Box(Vector3.One);
+        var glow = Glowing(Yellow, "Frame");
+        const float bar = 0.26f;
+        foreach (var (x, z, sx, sz) in new[] { (0f, size / 2f, size + bar, bar), (0f, -size / 2f, size + bar, bar), (size / 2f, 0f, bar, size), (-size / 2f, 0f, bar, size) })
         {
             var side = new GameObject("Side", frame.transform);
-            side.transform.localPosition = new Vector3(x, 0.03f, z);
-            side.transform.localScale = new Vector3(sx, 0.06f, sz);
-            side.AddComponent<MeshRenderer>().Set(bar, glow);
+            side.transform.localPosition = new Vector3(x, 0.05f, z);
+            side.transform.localScale = new Vector3(sx, 0.1f, sz);
+            side.AddComponent<MeshRenderer>().Set(box, glow);
         }
 
         var plate = new GameObject("Plate", parent);
         plate.transform.localPosition = new Vector3(0f, 0.03f, 0f);
         plate.transform.localScale = new Vector3(size - 0.1f, 0.03f, size - 0.1f);
-        plate.AddComponent<MeshRenderer>().Set(bar, Transparent(new Color(1f, 0.9f, 0.4f, 0.28f), "FramePlate"));
+        plate.AddComponent<MeshRenderer>().Set(box, Transparent(new Color(1f, 0.85f, 0.25f, 0.45f), "FramePlate"));
         return frame;
     }
 
