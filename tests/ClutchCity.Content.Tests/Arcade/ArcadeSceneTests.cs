@@ -124,6 +124,17 @@ public sealed partial class ArcadeSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_timed_coffee_break_counts_play_time_in_the_hub()
+    {
+        SaveData.IsTutorialFinished = true;
+        OpenHub();
+
+        host.StepSeconds(152f);
+
+        Assert.Contains("[SmartInterstitial] Time elapsed, showing interstitial", host.LogLines);
+    }
+
+    [Fact]
     public void The_scripted_farmer_buys_spots_goes_fishing_comes_back_and_reports_one_line()
     {
         LaunchOptions.Autoplay = true;
