@@ -52,6 +52,11 @@ public static class ArcadeScene
         var stick = YardHud.Stick();
         var player = Farmer(stick, items);
         var mover = player.joystickController!;
+        var (fullPlate, fullText) = YardHud.FullPlate(labels, player.transform);
+        player.ftText = fullText;
+        var watch = player.gameObject.AddComponent<PileFullWatch>();
+        watch.player = player;
+        watch.plate = fullPlate;
 
         var yard = new Yard(l, items, labels) { FishingCard = YardHud.FishingCard() };
         var field1 = yard.Field("Field1", null, l.Field1, l.Field1Spot);
@@ -280,11 +285,15 @@ public static class ArcadeScene
         ClutchCity.Content.FrameworkExtras.FrameworkExtrasPrefabs.CameraRegistry();
         ClutchCity.Content.FrameworkExtras.FrameworkExtrasPrefabs.Brain(camera, 0.8f);
 
-        var yard = ClutchCity.Content.FrameworkExtras.FrameworkExtrasPrefabs.Shot("Yard", player.position + l.CameraOffset, priority: 10, follow: player, followOffset: l.CameraOffset, lookAt: player, fieldOfView: 50f);
+        var ahead = new Vector3(0f, 0f, 3.5f);
+        var anchor = new GameObject("CameraAnchor").AddComponent<CameraAnchor>();
+        anchor.target = player;
+        anchor.offset = ahead;
+        anchor.transform.position = player.position + ahead;
+        var yard = ClutchCity.Content.FrameworkExtras.FrameworkExtrasPrefabs.Shot("Yard", player.position + l.CameraOffset, priority: 10, follow: anchor.transform, followOffset: l.CameraOffset - ahead, lookAt: anchor.transform, fieldOfView: 50f);
         var shot = yard.camera!;
         shot.followInTargetSpace = false;
         shot.followDamping = 0.12f;
-        shot.lookAtOffset = new Vector3(0f, 0f, 3.5f);
 
         var upgrade = ClutchCity.Content.FrameworkExtras.FrameworkExtrasPrefabs.Shot(UpgradeArea.Key, l.ShedPad + new Vector3(5f, 10.5f, -11.5f), priority: 20, fieldOfView: 45f);
         upgrade.transform.LookAt(l.ShedPad + new Vector3(-1f, 0f, -2.5f));

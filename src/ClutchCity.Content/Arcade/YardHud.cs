@@ -107,6 +107,21 @@ internal static class YardHud
         label.raycastTarget = false;
     }
 
+    /// <summary>The "Capacity Full!" plate over the farmer's head (hidden until the pile is full).</summary>
+    public static (GameObject Plate, Text Text) FullPlate(Transform labels, Transform farmer)
+    {
+        var plate = UiBuilder.Image(labels, "FullPlate", Anchors.BottomLeft, Vector2.Zero, new Vector2(330f, 70f), Color.FromHex("#D7263D"), SpriteShapes.RoundedRectangle(35), new Vector2(0.5f, 0f));
+        plate.raycastTarget = false;
+        var anchor = plate.gameObject.AddComponent<WorldAnchor>();
+        anchor.target = farmer;
+        anchor.offset = new Vector3(0f, 2.6f, 0f);
+        var text = UiBuilder.StretchedText(plate.transform, "Text", "", 38f, TextAnchor.MiddleCenter, Color.White);
+        text.bold = true;
+        text.raycastTarget = false;
+        plate.gameObject.SetActive(false);
+        return (plate.gameObject, text);
+    }
+
     /// <summary>The card of the fishing spots (key "FishingArea"): name, number and the button with its two hints.</summary>
     public static (Text Name, Text Count, Button Button) FishingCard()
     {
