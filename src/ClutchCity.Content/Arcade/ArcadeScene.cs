@@ -63,7 +63,7 @@ public static class ArcadeScene
         var field2Root = new GameObject("Field2Ground");
         var field2 = yard.Field("Field2", field2Root.transform, l.Field2, l.Field2Spot);
         var field3 = yard.Field("Field3", null, l.Field3, l.Field3Spot);
-        var baler = yard.Machine("Baler", null, l.Baler, l.BalerIn, l.BalerOut, items.Grass, items.Bale, Color.FromHex("#D94A3D"), Color.FromHex("#F4F1EA"));
+        yard.Machine("Baler", null, l.Baler, l.BalerIn, l.BalerOut, items.Grass, items.Bale, Color.FromHex("#D94A3D"), Color.FromHex("#F4F1EA"));
         var millRoot = new GameObject("MillGround");
         yard.Machine("Mill", millRoot.transform, l.Mill, l.MillIn, l.MillOut, items.Bale, items.Sack, Color.FromHex("#3E6FB0"), Color.FromHex("#FFC933"));
         yard.Market(items);
@@ -131,8 +131,6 @@ public static class ArcadeScene
         {
             stick.gameObject.AddComponent<StickKeys>().stick = stick;
         }
-
-        _ = baler;
     }
 
     /// <summary>The hub's upgrades from the catalogue (with built-in stand-ins for entries the file lacks).</summary>

@@ -7,6 +7,7 @@ using ClutchCity.Engine.Rendering;
 using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.UI;
 using PomeloGame.Economy;
+using PomeloGame.Framework;
 using static ClutchCity.Content.Arcade.YardLook;
 using Color = ClutchCity.Engine.Color;
 
@@ -246,7 +247,7 @@ public static class FishingScene
         // The catch list: one row per kind that bites here, shown once one is caught.
         var list = UiBuilder.Image(ui, "Catches", Anchors.Left, new Vector2(30f, 300f), new Vector2(300f, 420f), YardHud.Plate, SpriteShapes.RoundedRectangle(36));
         list.raycastTarget = false;
-        UiBuilder.Text(list.transform, "Header", "CATCH", 36f, Anchors.Top, new Vector2(0f, -40f), new Vector2(280f, 50f), TextAnchor.MiddleCenter, YardHud.Gold).bold = true;
+        UiBuilder.Text(list.transform, "Header", "ON BOARD", 36f, Anchors.Top, new Vector2(0f, -40f), new Vector2(280f, 50f), TextAnchor.MiddleCenter, YardHud.Gold).bold = true;
         var manager = list.gameObject.AddComponent<CatchedListManager>();
         var kinds = FishKinds.At(area);
         for (var i = 0; i < kinds.Count; i++)
@@ -258,7 +259,12 @@ public static class FishingScene
             element.countText = UiBuilder.Text(row.transform, "Count", "x0", 34f, Anchors.Right, new Vector2(-24f, 0f), new Vector2(90f, 56f), TextAnchor.MiddleRight, YardHud.Gold);
             element.countText.bold = true;
             UiBuilder.Image(row.transform, "Dot", Anchors.Left, new Vector2(28f, 0f), new Vector2(30f, 30f), kinds[i].Body, SpriteShapes.Circle(64)).raycastTarget = false;
-            row.gameObject.SetActive(false);
+
+            // Fish of the kind already on board (caught before, not sold yet) are listed from the start.
+            var onBoard = Math.Max(0, SaveData.GetInt(kinds[i].Key));
+            element.countText.text = "x" + onBoard.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.gameObject.SetActive(onBoard > 0);
+            manager.isCatchedFish |= onBoard > 0;
         }
 
         rod.catches = manager;

@@ -47,8 +47,8 @@ internal sealed class Yard(ArcadeLayout layout, YardItems items, Transform label
         var (root, body, wheel) = YardBuildings.Machine(name + "Model", parent, at, paint, trim);
         var machine = root.AddComponent<HayMachine>();
         machine.delayAfterProcess = 0.45f;
-        root.AddComponent<SpinWhileWorking>().machine = machine;
-        var spin = root.GetComponent<SpinWhileWorking>()!;
+        var spin = root.AddComponent<SpinWhileWorking>();
+        spin.machine = machine;
         spin.wheel = wheel;
         spin.body = body;
         var inTray = at + new Vector3(-2.6f, 0f, 0.2f);
