@@ -41,6 +41,7 @@ public static class ArcadeScene
         Lighting();
         ServicesBundle.Build();
         CloudCurtain.Build();
+        FrameworkPrefabs.LevelManager();
         new GameObject("UIManager").AddComponent<UIManager>();
 
         var upgrades = Upgrades();

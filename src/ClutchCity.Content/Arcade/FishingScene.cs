@@ -36,6 +36,7 @@ public static class FishingScene
         ArcadeScene.Lighting();
         ServicesBundle.Build();
         CloudCurtain.Build();
+        FrameworkPrefabs.LevelManager();
         var area = FishingTrip.Area;
         var upgrades = ArcadeScene.Upgrades();
         var items = new YardItems(upgrades.Income.Upgrade);

@@ -124,6 +124,19 @@ public sealed partial class ArcadeSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_back_button_leaves_the_hub_for_the_extras_or_else_the_current_level()
+    {
+        OpenHub();
+        var back = GameObject.FindObjectsOfType<Button>().First(b => b.gameObject.name == "Back");
+
+        back.Press();
+        host.StepFrames(3);
+
+        var expected = SceneManager.GetBuildIndexByName(Extras.ExtrasCatalogue.SceneName) >= 0 ? Extras.ExtrasCatalogue.SceneName : "Level01";
+        Assert.Equal(expected, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
     public void The_timed_coffee_break_counts_play_time_in_the_hub()
     {
         SaveData.IsTutorialFinished = true;
