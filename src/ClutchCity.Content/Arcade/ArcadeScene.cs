@@ -192,6 +192,9 @@ public static class ArcadeScene
         var layout = back.AddComponent<LayoutGroup3D>();
         layout.style = LayoutStyle3D.Stack;
         layout.spacing = new Vector3(0f, 0.42f, 0f);
+
+        // Carried across the back: a fish shows its side, a bale its long face.
+        layout.elementRotation = new Vector3(0f, 90f, 0f);
         var pile = go.AddComponent<Stackpack>();
         pile.capacity = UpgradeEffects.BaseCapacity;
         pile.layout = layout;

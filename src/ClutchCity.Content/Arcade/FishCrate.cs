@@ -47,6 +47,8 @@ public sealed class FishCrate : Component
     {
         if (pile is not null)
         {
+            // A big boat can bring home more fish than the pile holds: they all go on it, so all can be sold.
+            pile.capacity = Math.Max(pile.capacity, Carried());
             foreach (var (key, kind) in kinds)
             {
                 var held = Math.Max(0, SaveData.GetInt(key));

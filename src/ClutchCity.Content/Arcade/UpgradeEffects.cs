@@ -48,7 +48,8 @@ public sealed class UpgradeEffects : Component
     {
         if (pile is not null && capacity is not null)
         {
-            pile.capacity = BaseCapacity + (CapacityPerLevel * (capacity.level - 1));
+            // Never below what is carried (a catch bigger than the pile came home on it).
+            pile.capacity = Math.Max(BaseCapacity + (CapacityPerLevel * (capacity.level - 1)), pile.GetTotalAmount());
         }
 
         if (mover is not null && speed is not null)

@@ -74,6 +74,36 @@ public sealed partial class ArcadeSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_catch_comes_home_on_the_pile_even_past_its_size_and_selling_hay_leaves_the_fish_count_alone()
+    {
+        SaveData.SetInt("Perch", 11);
+        SaveData.SetInt("Carp", 1);
+        SaveData.SetInt(SaveData.FishCountKey, 12);
+        var player = OpenHub();
+        var pile = player.stackpack!;
+        host.StepFrames(2);
+        Assert.Equal(12, pile.GetTotalAmount());
+
+        // A bale on top of the fish: its sale must not be taken for a fish.
+        var bale = GameObject.FindObjectsOfType<Tray>().First(t => t.filter?.id == "Bale").filter!.template3D!();
+        pile.capacity = 20;
+        Assert.True(pile.Push(bale));
+        var carried = pile.GetTotalAmount();
+
+        player.transform.position = L.SellSpot;
+        host.StepUntil(() => pile.GetTotalAmount() < carried, 2f);
+        Assert.Equal(carried - 1, pile.GetTotalAmount());
+        host.StepFrames(2);
+        Assert.Equal(12, SaveData.GetInt(SaveData.FishCountKey));
+
+        // The stall takes twelve at a time: one fish is left on the pile, and counted.
+        Assert.True(host.StepUntil(() => pile.GetTotalAmount() == 1, 6f));
+        host.StepFrames(2);
+        Assert.Equal(1, SaveData.GetInt(SaveData.FishCountKey));
+        Assert.Equal(1, SaveData.GetInt("Perch") + SaveData.GetInt("Carp"));
+    }
+
+    [Fact]
     public void A_restart_keeps_where_the_farmer_stood_the_spots_bought_and_the_money()
     {
         var player = OpenHub();
