@@ -30,6 +30,14 @@ internal static class StreetBuilder
 
     private static readonly Color[] Leaves = [new(0.28f, 0.55f, 0.25f), new(0.34f, 0.6f, 0.3f), new(0.22f, 0.47f, 0.24f)];
 
+    // PERF: windows are most of a town's boxes. A level of thousands of towers would otherwise build tens of millions
+    // of them; past this many a level's buildings stand without further windows.
+    private const int WindowsPerLevel = 40_000;
+
+    // A single tower gets at most this many windows across and up; larger faces space them wider.
+    private const int WindowsAcross = 24;
+    private const int WindowRows = 40;
+
     private static Material? vertexColoured;
 
     /// <summary>The shared material whose white lets vertex colours through.</summary>
@@ -142,6 +150,7 @@ internal static class StreetBuilder
         var random = new Random(scenery.seed);
         var buildings = new GeometryBuffer();
         var trees = new GeometryBuffer();
+        var windows = WindowsPerLevel;
         var sphere = Primitives.Sphere(0.5f, 10, 8);
         var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
         foreach (var road in level.roads)
@@ -167,7 +176,7 @@ internal static class StreetBuilder
                         var centre = p + (f * over) + (right * side * setback);
                         if (Clear(level, splines, centre, (depth * 0.5f) + 0.5f))
                         {
-                            Building(buildings, random, centre, new Vector3(width, height, depth), f, right * -side);
+                            Building(buildings, random, centre, new Vector3(width, height, depth), f, right * -side, ref windows);
                         }
 
                         d += width + ((float)random.NextDouble() < 0.25 ? 3f + ((float)random.NextDouble() * 4f) : 0.6f);
@@ -204,6 +213,7 @@ internal static class StreetBuilder
     public static void Props(IReadOnlyList<PropDefinition> props, Transform parent)
     {
         var g = new GeometryBuffer();
+        var windows = WindowsPerLevel;
         var cone = Primitives.Cone(0.5f, 1f, 12);
         var sphere = Primitives.Sphere(0.5f, 10, 8);
         var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
@@ -218,7 +228,7 @@ internal static class StreetBuilder
                     var size = prop.size == Vector3.Zero ? new Vector3(12f, 14f, 10f) : prop.size;
                     var f = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
                     Building(g, new Random(HashCode.Combine(p.X, p.Z)), p + new Vector3(0, 0, 0), size, f,
-                        Vector3.Normalize(Vector3.Cross(f, Vector3.UnitY)), prop.color);
+                        Vector3.Normalize(Vector3.Cross(f, Vector3.UnitY)), ref windows, prop.color);
                     break;
                 }
 
@@ -236,7 +246,7 @@ internal static class StreetBuilder
                 case PropKind.Barrier:
                 {
                     var size = prop.size == Vector3.Zero ? new Vector3(8f, 1f, 0.4f) : prop.size;
-                    var stripes = Math.Max(2, (int)(size.X / 1f));
+                    var stripes = Math.Clamp((int)(size.X / 1f), 2, 64);
                     var dir = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
                     for (var k = 0; k < stripes; k++)
                     {
@@ -268,7 +278,7 @@ internal static class StreetBuilder
         go.AddComponent<MeshRenderer>().Set(Primitives.Plane(size, size), new Material(Grass, "Ground"));
     }
 
-    private static void Building(GeometryBuffer g, Random random, Vector3 centre, Vector3 size, Vector3 forward, Vector3 facing, Color? colour = null)
+    private static void Building(GeometryBuffer g, Random random, Vector3 centre, Vector3 size, Vector3 forward, Vector3 facing, ref int windowsLeft, Color? colour = null)
     {
         // The box's x runs along the street (the building's width), its z toward the street (its depth).
         var yaw = MathF.Atan2(-forward.Z, forward.X);
@@ -278,14 +288,18 @@ internal static class StreetBuilder
 
         // Window bands on the street side and a door at its foot.
         var faceCentre = centre + (facing * ((size.Z * 0.5f) + 0.03f));
-        for (var y = 3.2f; y < size.Y - 1.2f; y += 3.3f)
+        var columns = Math.Clamp((int)(size.X / 3f), 1, WindowsAcross);
+        var rowStep = MathF.Max(3.3f, (size.Y - 4.4f) / WindowRows);
+        for (var y = 3.2f; y < size.Y - 1.2f && windowsLeft >= columns; y += rowStep)
         {
-            for (var k = 0; k < Math.Max(1, (int)(size.X / 3f)); k++)
+            for (var k = 0; k < columns; k++)
             {
-                var across = (-size.X * 0.5f) + ((k + 0.5f) * size.X / Math.Max(1, (int)(size.X / 3f)));
+                var across = (-size.X * 0.5f) + ((k + 0.5f) * size.X / columns);
                 var at = faceCentre + (forward * across) + new Vector3(0, y, 0);
                 g.Box(at, new Vector3(1.6f, 1.5f, 0.12f), yaw, Glass);
             }
+
+            windowsLeft -= columns;
         }
 
         g.Box(faceCentre + new Vector3(0, 1.1f, 0), new Vector3(1.6f, 2.2f, 0.14f), yaw, new Color(0.3f, 0.22f, 0.16f));
