@@ -40,6 +40,19 @@ public sealed class PlayerPlaceTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_scene_keeps_the_place_as_well()
+    {
+        host.NewScene("Farm");
+        var player = Farmer(new Vector3(4f, 0f, 6f));
+        host.Step();
+
+        EngineObject.Destroy(player.gameObject);
+        host.Step();
+
+        Assert.Equal(6f, Platform.Store.GetFloat("FarmPosZ", 0f));
+    }
+
+    [Fact]
     public void Without_a_saved_place_the_farmer_stays_where_the_scene_put_it()
     {
         host.NewScene("Elsewhere");

@@ -73,6 +73,9 @@ public sealed class Player : Component, IFixedUpdate
     /// <summary>Disable step: no longer saved on quitting.</summary>
     protected override void OnDisable() => Application.quitting -= saveOnQuit;
 
+    /// <summary>The scene goes (the player left it by a button): the place is kept for the next visit too.</summary>
+    protected override void OnDestroy() => SaveLastPosition();
+
     /// <summary>Scene start: the navigation agent comes on after a second.</summary>
     protected override void Start() => Invoke(EnableNavMeshAgent, 1f);
 
