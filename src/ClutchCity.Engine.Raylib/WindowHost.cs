@@ -64,6 +64,7 @@ public static class WindowHost
             renderer.Attach();
             startGame();
             exitCode = Loop(settings, renderer, launchClock);
+            Application.NotifyQuitting();
 
             if (settings.SizeForThisRun is null && settings.PlacementFile is { } keptFile)
             {

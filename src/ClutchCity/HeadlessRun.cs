@@ -38,6 +38,7 @@ public static class HeadlessRun
         }
 
         var code = Application.IsQuitRequested ? Application.ExitCode : 0;
+        Application.NotifyQuitting();
         Log.Info($"Headless run ended after {frames} frames ({Time.realtimeSinceStartup:0.00} s), exit code {code}");
         Runtime.Reset();
         return code;
