@@ -29,9 +29,20 @@ public static class CommandLine
           --scene NAME           open a scene of the build list by name (e.g. DemoWidgets)
           --online, --offline    the internet reachability the game sees (headless and scripted runs
                                  count as online unless --offline is given)
+          --verbose              print the game's information lines on the console too (they always go
+                                 to clutchcity.log in the data folder)
           --help                 show this text
 
-        Keys in the window: F11 full screen, F12 screenshot into the data folder, F3 frame statistics.
+        Driving keys:
+          W / Up                 gas              S / Down     brake
+          Space, Left Shift, D   clutch (hold)    1-5          gears (with the clutch held)
+          N or 0                 neutral          B            reverse
+          H or F1                the controls card
+          Escape                 pause menu (closes the topmost card first)
+        Gamepad: RT gas, LT brake, LB clutch, right stick the knob (H pattern), Select controls, Start pause.
+        The mouse works as a finger: hold a pedal, drag the knob while the clutch is held.
+
+        Window keys: F11 full screen, F12 screenshot into the data folder, F3 frame statistics.
         """;
 
     /// <summary>Reads the arguments; never throws on bad input, the problem is in the result.</summary>
@@ -80,6 +91,7 @@ public static class CommandLine
                     "--demo" => options with { Demo = true },
                     "--online" => options with { Online = true },
                     "--offline" => options with { Online = false },
+                    "--verbose" => options with { Verbose = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -136,7 +148,7 @@ public static class CommandLine
     }
 
     private static bool IsFlag(string name) =>
-        name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--online" or "--offline" or "--help";
+        name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--online" or "--offline" or "--verbose" or "--help";
 
     private static bool TakesValue(string name) =>
         name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config" or "--scene";

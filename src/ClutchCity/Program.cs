@@ -37,6 +37,10 @@ if (dataDirectory is null)
     return CommandLine.UsageExitCode;
 }
 
+// The console carries warnings, errors and result lines; everything goes to the log file in the data folder.
+ClutchCity.Engine.Log.ConsoleShowsInfo = options.Verbose;
+using var logFile = LogFile.Open(dataDirectory);
+
 if (options.Headless)
 {
     var headlessCode = HeadlessRun.Run(options, dataDirectory);

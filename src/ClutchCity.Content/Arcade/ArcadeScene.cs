@@ -49,6 +49,7 @@ public static class ArcadeScene
         var bale = Kind("Bale", new Color(0.95f, 0.8f, 0.3f), "baleCount", 5);
 
         var player = BuildPlayer();
+        Navigation.ExtrasBackButton.Build();
 
         var field = BuildTray("Field", new Vector3(-6f, 0f, 3f), grass, 6);
         var grower = new GameObject("Grower").AddComponent<HayMachine>();

@@ -25,6 +25,12 @@ internal static class CockpitBuilder
     /// <summary>Distance from the neutral lane to a gear row.</summary>
     public const float GateRow = 215f;
 
+    /// <summary>
+    /// Distance of the mission banner's top from the window's top: below the advert strip and the level bar
+    /// (level, licence, money, progress, attempts), which sit in the first 460 units.
+    /// </summary>
+    public const float MissionTop = 455f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
     private static readonly Color Dim = new(0.62f, 0.66f, 0.72f);
@@ -48,7 +54,7 @@ internal static class CockpitBuilder
         var rear = RearView(root, rearTexture);
         car.backCamera = rear;
         MissionBanner(root, level);
-        var help = Help(root);
+        var help = Help();
         var outcome = Outcome(root);
         return new CockpitParts(canvas, clutch, brake, gas, gear, drag, rear, help, outcome);
     }
@@ -261,7 +267,7 @@ internal static class CockpitBuilder
 
     private static void MissionBanner(Transform root, LevelDefinition level)
     {
-        var banner = UiBuilder.Image(root, "Mission", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1020f, 150f),
+        var banner = UiBuilder.Image(root, "Mission", new Vector2(0.5f, 1f), new Vector2(0f, -MissionTop), new Vector2(1020f, 150f),
             new Color(0.05f, 0.06f, 0.08f, 0.72f), SpriteShapes.RoundedRectangle(28), new Vector2(0.5f, 1f));
         banner.raycastTarget = false;
         UiBuilder.Text(banner.transform, "Level", "LEVEL " + level.number + "  ·  " + level.name.ToUpperInvariant(), 30f, new Vector2(0.5f, 1f),
@@ -274,10 +280,12 @@ internal static class CockpitBuilder
             TextAnchor.MiddleRight, Dim).raycastTarget = false;
     }
 
-    private static GameObject Help(Transform root)
+    private static GameObject Help()
     {
-        var panel = UiBuilder.Panel(root, "Help", new Color(0.03f, 0.04f, 0.06f, 0.9f));
-        UiBuilder.Text(panel.transform, "Title", "CONTROLS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(900f, 90f),
+        // A card of its own above every level canvas, so nothing of the level is drawn over it.
+        var canvas = UiBuilder.Canvas("CanvasHelp", Navigation.ScreenLayers.Help);
+        var panel = UiBuilder.Panel(canvas.transform, "Help", new Color(0.03f, 0.04f, 0.06f, 0.94f));
+        UiBuilder.Text(panel.transform, "Title", "CONTROLS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -Navigation.ScreenLayers.BannerStrip - 110f), new Vector2(900f, 90f),
             TextAnchor.MiddleCenter, new Color(1f, 0.8f, 0.25f)).bold = true;
         const string keys =
             "<b>Keyboard</b><br>" +
@@ -292,12 +300,14 @@ internal static class CockpitBuilder
             "RT: gas   LT: brake   LB: clutch<br>" +
             "Right stick: the knob (H pattern)<br><br>" +
             "Never shift down at high speed, never put it in R<br>while moving, and don't sit at the red line.<br><br>" +
-            "H, F1 or Select: close";
+            "Esc or Start: pause menu<br>" +
+            "H, F1, Select or Esc: close this card";
         var text = UiBuilder.Text(panel.transform, "Keys", keys, 38f, Centre, new Vector2(0f, -60f), new Vector2(960f, 1300f), TextAnchor.MiddleCenter,
             Ink);
         text.richText = true;
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
+        canvas.gameObject.AddComponent(new PomeloGame.UISystem.ModalCard { close = () => canvas.gameObject.SetActive(false) });
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
     }
 
     private static DriveOutcomeBanner Outcome(Transform root)

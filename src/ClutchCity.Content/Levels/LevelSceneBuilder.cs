@@ -77,11 +77,14 @@ public static class LevelSceneBuilder
 
         // The start, skip, fail and success screens with the reward, the licence bar and the money counter.
         var endPercent = level.finish.road == level.playerStart.road ? level.finish.distance / route.Length : 1f;
-        Results.ResultScreens.Build(route, car.follower, level.bonus, level.reward, starter, endPercent);
+        var screens = Results.ResultScreens.Build(route, car.follower, level.bonus, level.reward, starter, endPercent);
 
         // The settings card and the gear button that opens it.
         FrameworkExtras.SettingsScreen.Build();
         FrameworkExtras.SettingsScreen.OpenButton(cockpit.canvas.transform, Anchors.TopLeft, new Vector2(40f, -600f));
+
+        // Escape (gamepad Start): the topmost card closes first, else the pause menu opens.
+        Navigation.PauseScreen.Build();
 
         var controls = controlsObject.AddComponent<DrivingControls>();
         controls.gas = cockpit.gas;

@@ -62,7 +62,7 @@ public sealed class AutoplayReport : Component
 
         reported = true;
         var seconds = Time.time - (startedAt < 0f ? 0f : startedAt);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber}: success in {seconds:0.0} s"));
+        Log.Result(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber}: success in {seconds:0.0} s"));
         if (lastToPlay || playNext is null)
         {
             Application.Quit(0);
@@ -81,7 +81,7 @@ public sealed class AutoplayReport : Component
         }
 
         reported = true;
-        Log.Info($"level {levelNumber}: failed ({kind})");
+        Log.Result($"level {levelNumber}: failed ({kind})");
         Application.Quit(1);
     }
 }
