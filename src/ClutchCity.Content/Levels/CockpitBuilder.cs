@@ -50,6 +50,7 @@ internal static class CockpitBuilder
         var (clutch, brake, gas) = Pedals(dash.transform, car, pedalCard);
         var (gear, drag) = Gate(dash.transform, canvas, car, sound, gearCards, clutch);
         indicator.gear = gear;
+        indicator.GetComponentInParent<ShiftCue>()!.gear = gear;
 
         var rear = RearView(root, rearTexture);
         car.backCamera = rear;
@@ -115,6 +116,23 @@ internal static class CockpitBuilder
         gearLabel.bold = true;
         var indicator = badge.gameObject.AddComponent<GearIndicator>();
         indicator.label = gearLabel;
+
+        // The shift cue: a ring round the dial that lights before the red line, with the words the first times.
+        var ring = UiBuilder.Image(gauge, "Shift light", Centre, Vector2.Zero, new Vector2(450f, 450f), new Color(0.22f, 0.24f, 0.28f),
+            SpriteShapes.Ring(256, 12), Centre);
+        ring.raycastTarget = false;
+        ring.transform.SetAsFirstSibling();
+        var words = UiBuilder.Image(gauge, "Shift up", Centre, new Vector2(0f, 158f), new Vector2(230f, 58f), new Color(1f, 0.36f, 0.2f),
+            SpriteShapes.RoundedRectangle(29), Centre);
+        words.raycastTarget = false;
+        var wordsText = UiBuilder.StretchedText(words.transform, "Text", "SHIFT UP", 36f, TextAnchor.MiddleCenter, Color.White);
+        wordsText.bold = true;
+        wordsText.raycastTarget = false;
+        words.gameObject.SetActive(false);
+        var cue = gauge.gameObject.AddComponent<ShiftCue>();
+        cue.car = car;
+        cue.lamp = ring;
+        cue.words = words.gameObject;
 
         var panel = gauge.gameObject.AddComponent<SpeedPanelReferenceSetter>();
         panel.speedText = speed;

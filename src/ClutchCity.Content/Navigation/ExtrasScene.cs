@@ -28,20 +28,20 @@ public static class ExtrasScene
         CloudCurtain.Build();
 
         var canvas = UiBuilder.Canvas("CanvasExtras", 10);
-        var ui = canvas.transform;
-        var background = UiBuilder.Panel(ui, "Background", Color.White);
+        var background = UiBuilder.Panel(canvas.transform, "Background", Color.White);
         background.sprite = SpriteShapes.Gradient(Color.FromHex("#16223A"), ScreenStyle.Slate);
         background.raycastTarget = false;
+        var ui = ScreenLayers.BelowBanner(canvas.transform);
 
         var back = FrameworkPrefabs.BackButton(ui);
-        var title = UiBuilder.Text(ui, "Title", "EXTRAS", 96f, Anchors.Top, new Vector2(0f, -ScreenLayers.BannerStrip - 190f), new Vector2(1000f, 120f), TextAnchor.MiddleCenter, ScreenStyle.Yellow);
+        var title = UiBuilder.Text(ui, "Title", "EXTRAS", 96f, Anchors.Top, new Vector2(0f, -190f), new Vector2(1000f, 120f), TextAnchor.MiddleCenter, ScreenStyle.Yellow);
         title.bold = true;
         title.raycastTarget = false;
-        var lead = UiBuilder.Text(ui, "Lead", "More games from the same garage", 40f, Anchors.Top, new Vector2(0f, -ScreenLayers.BannerStrip - 290f), new Vector2(1000f, 60f), TextAnchor.MiddleCenter, Color.FromHex("#C9D6E8"));
+        var lead = UiBuilder.Text(ui, "Lead", "More games from the same garage", 40f, Anchors.Top, new Vector2(0f, -290f), new Vector2(1000f, 60f), TextAnchor.MiddleCenter, Color.FromHex("#C9D6E8"));
         lead.raycastTarget = false;
 
         // The list fills the screen below the title; it scrolls once the rows are taller than the view.
-        var top = ScreenLayers.BannerStrip + 350f;
+        const float top = 350f;
         var list = UiBuilder.ScrollView(ui, "List", Anchors.Top, new Vector2(0f, -top), new Vector2(980f, 1920f - top - 70f), 24f);
         list.rectTransform().pivot = new Vector2(0.5f, 1f);
         var entries = ExtrasCatalogue.Entries;

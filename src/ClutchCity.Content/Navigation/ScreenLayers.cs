@@ -30,4 +30,22 @@ public static class ScreenLayers
     /// below it whether a banner is showing or not, so nothing jumps when one comes.
     /// </summary>
     public const float BannerStrip = Services.AdvertOverlayScreen.BannerHeight;
+
+    /// <summary>
+    /// A rectangle for a full screen's content that leaves the banner strip free: it fills the canvas and is scaled
+    /// down about its bottom edge just enough that its top meets the strip, so a screen laid out for the whole
+    /// window keeps its proportions and nothing of it goes under the banner.
+    /// </summary>
+    public static System.Numerics.Vector3 BelowBannerScale => new(Shrink, Shrink, 1f);
+
+    private const float Shrink = (1920f - BannerStrip) / 1920f;
+
+    /// <summary>Adds the below-the-banner content rectangle (see <see cref="BelowBannerScale"/>) to a canvas.</summary>
+    public static Engine.Transform BelowBanner(Engine.Transform canvas)
+    {
+        var rect = Engine.UI.UiBuilder.Stretch(canvas, "BelowBanner");
+        rect.pivot = new System.Numerics.Vector2(0.5f, 0f);
+        rect.transform.localScale = BelowBannerScale;
+        return rect.transform;
+    }
 }
