@@ -59,7 +59,7 @@ public static class TutorialPrefabs
         var screen = canvas.transform;
 
         // The instruction sits over the street, clear of the level bar above and the start row and dashboard below.
-        var panel = UiBuilder.Image(screen, "Message", Anchors.Center, new Vector2(0f, 240f), new Vector2(960f, 230f),
+        var panel = UiBuilder.Image(screen, "Message", Anchors.Center, new Vector2(0f, 240f), new Vector2(740f, 230f),
             new Color(0.106f, 0.165f, 0.255f, 0.88f), SpriteShapes.RoundedRectangle(32));
         panel.type = ImageType.Sliced;
         panel.raycastTarget = false;
