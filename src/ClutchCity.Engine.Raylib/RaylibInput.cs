@@ -51,9 +51,11 @@ public static class RaylibInput
             EngineInput.AddWheel(wheel);
         }
 
+        // A tap pressed and let go between two frames still counts as held for one frame, so a quick Escape or
+        // gear key is never lost on a slow frame.
         for (var i = 0; i < Keys.Length; i++)
         {
-            EngineInput.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+            EngineInput.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib) || Raylib.IsKeyPressed(Keys[i].Raylib));
         }
 
         var pad = Raylib.IsGamepadAvailable(0);

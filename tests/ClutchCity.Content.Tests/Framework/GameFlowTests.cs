@@ -33,8 +33,8 @@ public sealed class GameFlowTests : IDisposable
         var names = GameScenes.BuildList().Select(s => s.Name).ToList();
 
         Assert.Equal(["Boot", "LevelSelector", "Level01"], names.Take(3));
-        Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard", "Arcade"], names.TakeLast(6));
-        Assert.Equal(GameScenes.Levels().Count, names.Count - 8);
+        Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard", "Arcade", "Extras"], names.TakeLast(7));
+        Assert.Equal(GameScenes.Levels().Count, names.Count - 9);
     }
 
     [Fact]
