@@ -17,8 +17,14 @@ public static class ExtrasBackButton
     public static Button Build()
     {
         var canvas = UiBuilder.Canvas("CanvasExtraBack", SortOrder);
-        var button = FrameworkPrefabs.PillButton(canvas.transform, "ButtonBack", "< BACK", Anchors.TopLeft, new Vector2(40f, -ScreenLayers.BannerStrip - 30f), new Vector2(280f, 120f),
-            ExtrasCatalogue.ReturnFromExtra, fontSize: 48f);
+        // A round button in the corner, so it keeps clear of a title centred at the top of the extra's screen.
+        var holder = UiBuilder.Rect(canvas.transform, "ButtonBack", Anchors.TopLeft, new Vector2(28f, -ScreenLayers.BannerStrip - 24f), new Vector2(120f, 120f)).transform;
+        var shadow = UiBuilder.Image(holder, "Shadow", Anchors.Center, new Vector2(0f, -8f), new Vector2(120f, 120f), ScreenStyle.Shadow, SpriteShapes.Circle(128), Anchors.Center);
+        shadow.raycastTarget = false;
+        var button = UiBuilder.Button(holder, "Button", "", Anchors.Center, Vector2.Zero, new Vector2(120f, 120f), ExtrasCatalogue.ReturnFromExtra, ScreenStyle.Yellow, SpriteShapes.Circle(128));
+        var arrow = UiBuilder.StretchedText(button.transform, "Label", "<", 72f, TextAnchor.MiddleCenter, ScreenStyle.Navy);
+        arrow.bold = true;
+        arrow.raycastTarget = false;
         new GameObject("EscapeRouter").AddComponent(new EscapeRouter { whenNothingOpen = ExtrasCatalogue.ReturnFromExtra });
         return button;
     }

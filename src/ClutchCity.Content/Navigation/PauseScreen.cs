@@ -30,7 +30,7 @@ public static class PauseScreen
         panel.AddComponent(new ModalCard { close = menu.Resume });
         UiBuilder.Panel(panel.transform, "Backdrop", Dim);
 
-        var card = UiBuilder.Image(panel.transform, "Card", Anchors.Center, new Vector2(0f, -30f), new Vector2(860f, 1420f), CardColour, SpriteShapes.RoundedRectangle(64), Anchors.Center);
+        var card = UiBuilder.Image(panel.transform, "Card", Anchors.Center, new Vector2(0f, -30f), new Vector2(860f, 1500f), CardColour, SpriteShapes.RoundedRectangle(64), Anchors.Center);
         card.type = ImageType.Sliced;
         var header = UiBuilder.Image(card.transform, "Header", Anchors.Top, Vector2.Zero, new Vector2(860f, 190f), ScreenStyle.Yellow, SpriteShapes.RoundedRectangle(64), new Vector2(0.5f, 1f));
         header.type = ImageType.Sliced;
@@ -52,7 +52,7 @@ public static class PauseScreen
         for (var i = 0; i < rows.Length; i++)
         {
             var (label, click, colour) = rows[i];
-            FrameworkPrefabs.PillButton(card.transform, "Button " + label, label, Anchors.Center, new Vector2(0f, 400f - (i * 160f)), new Vector2(640f, 124f), click, colour, 50f);
+            FrameworkPrefabs.PillButton(card.transform, "Button " + label, label, Anchors.Center, new Vector2(0f, 440f - (i * 160f)), new Vector2(640f, 124f), click, colour, 50f);
         }
 
         var note = UiBuilder.Text(card.transform, "Note", "Esc / Start: back to the road", 34f, Anchors.Bottom, new Vector2(0f, 50f), new Vector2(800f, 50f), TextAnchor.MiddleCenter, Color.FromHex("#6B7A90"));

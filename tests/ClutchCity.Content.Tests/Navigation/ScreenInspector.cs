@@ -64,15 +64,17 @@ internal static class ScreenInspector
                 faults.Add($"{where}: {Describe(e)} {e.Box} is cut off by the window's edge");
             }
 
+            // A backdrop across the whole window (a tap anywhere closes its card) may have a strip over its edge.
+            var isBackdrop = e.Box.Area >= window.Area * 0.9f;
             foreach (var c in drawn)
             {
-                if (c.Index <= e.Index || ReferenceEquals(c.Root, e.Root) || c.IsModal || c.IsGuide || c.Alpha < 0.25f || c.IsText)
+                if (isBackdrop || c.Index <= e.Index || ReferenceEquals(c.Root, e.Root) || c.IsModal || c.IsGuide || c.Alpha < 0.25f || c.IsText)
                 {
                     continue;
                 }
 
                 var overlap = c.Box.Intersect(e.Box);
-                if (!overlap.IsEmpty && overlap.Area > e.Box.Area * 0.15f)
+                if (!overlap.IsEmpty && overlap.Area > e.Box.Area * 0.03f)
                 {
                     faults.Add($"{where}: {Describe(e)} {e.Box} is covered by {Path(c.Graphic)} on canvas \"{c.Root.name}\" {c.Box}");
                     break;
