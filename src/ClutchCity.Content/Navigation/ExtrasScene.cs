@@ -40,11 +40,19 @@ public static class ExtrasScene
         var lead = UiBuilder.Text(ui, "Lead", "More games from the same garage", 40f, Anchors.Top, new Vector2(0f, -290f), new Vector2(1000f, 60f), TextAnchor.MiddleCenter, Color.FromHex("#C9D6E8"));
         lead.raycastTarget = false;
 
-        // The list fills the screen below the title; it scrolls once the rows are taller than the view.
+        List(ui, ExtrasCatalogue.Entries);
+        new GameObject("EscapeRouter").AddComponent(new EscapeRouter { whenNothingOpen = back.OnClick });
+    }
+
+    /// <summary>
+    /// The list of <paramref name="entries"/> below the title, filling the screen; it scrolls once the rows are
+    /// taller than the view. Called while the scene is built.
+    /// </summary>
+    public static ScrollRect List(Transform ui, IReadOnlyList<ExtrasEntry> entries)
+    {
         const float top = 350f;
         var list = UiBuilder.ScrollView(ui, "List", Anchors.Top, new Vector2(0f, -top), new Vector2(980f, 1920f - top - 70f), 24f);
         list.rectTransform().pivot = new Vector2(0.5f, 1f);
-        var entries = ExtrasCatalogue.Entries;
         foreach (var entry in entries)
         {
             Row(list.content!.transform, entry);
@@ -56,7 +64,7 @@ public static class ExtrasScene
             none.raycastTarget = false;
         }
 
-        new GameObject("EscapeRouter").AddComponent(new EscapeRouter { whenNothingOpen = back.OnClick });
+        return list;
     }
 
     private static void Row(Transform content, ExtrasEntry entry)
