@@ -56,3 +56,4 @@ public sealed class ExtrasSceneTests : IDisposable
     [InlineData("— —", "?")]
     public void A_tile_without_a_motif_shows_the_first_letters_of_the_title(string title, string initials) =>
         Assert.Equal(initials, ExtrasPicture.InitialsOf(title));
+}
