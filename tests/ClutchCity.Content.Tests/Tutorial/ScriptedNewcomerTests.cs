@@ -44,6 +44,8 @@ public sealed class ScriptedNewcomerTests : IDisposable
         EventManager.StartListening(EventNames.OnGameFailedType, (FailTypes k) => failed ??= k);
 
         var manager = GameObject.FindObjectOfType<TutorialManager>()!;
+        var cue = GameObject.FindObjectOfType<ShiftCue>()!;
+        var cueBeforeShiftPrompt = false;
         var prompts = new List<string>();
         Queue<Vector2>? drag = null;
         var dragging = false;
@@ -53,6 +55,12 @@ public sealed class ScriptedNewcomerTests : IDisposable
             if (prompts.Count == 0 || prompts[^1] != prompt)
             {
                 prompts.Add(prompt);
+            }
+
+            // The dial's shift light and its words come on while the prompt still says to hold the gas.
+            if (cue.IsLit && cue.words!.activeSelf && !prompts.Contains(TutorialPrefabs.ShiftUpMessage(2)))
+            {
+                cueBeforeShiftPrompt = true;
             }
 
             foreach (var (word, key) in Pedals)
@@ -106,6 +114,8 @@ public sealed class ScriptedNewcomerTests : IDisposable
         Assert.Contains(TutorialPrefabs.ShiftUpMessage(2), prompts);
         Assert.Contains(TutorialPrefabs.BrakeMessage, prompts);
         Assert.True(SaveData.IsTutorialFinished);
+        Assert.True(cueBeforeShiftPrompt);
+        Assert.InRange(SaveData.GetInt(ShiftCue.HintsKey), 1, ShiftCue.WordedTimes);
     }
 
     private static TutorialHandHint? ActiveDragHint()
