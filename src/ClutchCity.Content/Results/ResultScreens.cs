@@ -206,6 +206,9 @@ public static class ResultScreens
         screen.noThanksButton = noThanks;
 
         var license = LicencePanel(root, grades);
+
+        // After the reward, the progress towards the next skin to win, then on through the continue button.
+        screen.progressPanel = SkinProgress.Build(screen.buttonSuccess)?.gameObject;
         return (screen, license);
     }
 
