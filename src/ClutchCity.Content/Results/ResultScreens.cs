@@ -413,10 +413,13 @@ public static class ResultScreens
         canvas.gameObject.SetActive(false);
         canvas.gameObject.AddComponent<ModalCard>();
         var root = canvas.transform;
-        UiBuilder.Panel(root, "Backdrop", ResultStyle.Dim);
-        Txt(root, "Title", "NEW SKIN", 90f, new Vector2(0f, 650f), new Vector2(1000f, 120f), ResultStyle.Yellow, bold: true);
-        var back = Img(root, "Background", new Vector2(0f, 250f), new Vector2(520f, 520f), new Color(1f, 1f, 1f, 0.25f));
-        var fill = UiBuilder.FilledImage(root, "Progress", C, new Vector2(0f, 250f), new Vector2(520f, 520f), FillMethod.Horizontal, 0f);
+        UiBuilder.Panel(root, "Backdrop", new Color(0f, 0f, 0f, 0.75f));
+
+        // A card of its own, so the screen under it does not show through.
+        Img(root, "Card", new Vector2(0f, 40f), new Vector2(960f, 1200f), ResultStyle.Card, SpriteShapes.RoundedRectangle(56)).raycastTarget = false;
+        Txt(root, "Title", "NEW SKIN", 90f, new Vector2(0f, 545f), new Vector2(900f, 120f), ResultStyle.Yellow, bold: true);
+        var back = Img(root, "Background", new Vector2(0f, 245f), new Vector2(440f, 440f), new Color(1f, 1f, 1f, 0.25f));
+        var fill = UiBuilder.FilledImage(root, "Progress", C, new Vector2(0f, 245f), new Vector2(440f, 440f), FillMethod.Horizontal, 0f);
         fill.rectTransform.pivot = C;
         var panel = canvas.gameObject.AddComponent(new ProgressPanelController
         {

@@ -95,26 +95,27 @@ public static class SkinProgress
             for (var x = 0; x < w; x++)
             {
                 var c = clear;
-                if (y >= 30 && y < 62 && x >= 8 && x < 120)
+                if (y >= 40 && y < 72 && x >= 8 && x < 120)
                 {
                     c = body;
                 }
-                else if (y >= 62 && y < 88 && x >= 32 && x < 96)
+                else if (y >= 72 && y < 98 && x >= 32 && x < 96)
                 {
-                    c = (x >= 38 && x < 90 && y < 84) ? Color.FromHex("#2A3B52") : roof;
+                    c = (x >= 38 && x < 90 && y < 94) ? Color.FromHex("#2A3B52") : roof;
                 }
 
                 foreach (var wheel in new[] { 32, 96 })
                 {
                     var dx = x - wheel;
-                    var dy = y - 30;
+                    var dy = y - 40;
                     if ((dx * dx) + (dy * dy) < 196)
                     {
                         c = (dx * dx) + (dy * dy) < 49 ? Color.FromHex("#9AA5B4") : Color.FromHex("#1C1F26");
                     }
                 }
 
-                t.SetPixel(x, y, Color32.From(c));
+                // Picture rows run from the top down.
+                t.SetPixel(x, h - 1 - y, Color32.From(c));
             }
         }
 
