@@ -34,6 +34,7 @@ public static class DemoStreetScene
     public static void Build(Scene scene)
     {
         _ = scene;
+        Navigation.DeveloperPageExit.Build();
         if (LaunchOptions.Autoplay)
         {
             Log.Info("--autoplay: the scripted driver is not available yet; the demo street plays by itself");

@@ -138,6 +138,30 @@ public sealed class PlayerPathTests : IDisposable
         Assert.True(spin.transform.position.X > x);
     }
 
+    [Fact]
+    public void Every_scene_of_the_build_list_can_be_left()
+    {
+        foreach (var scene in GameScenes.BuildList().Select(s => s.Name))
+        {
+            using var world = new HeadlessHost();
+            LaunchOptions.Clear();
+            SceneManager.SetBuildList(GameScenes.BuildList());
+            SceneManager.LoadScene(scene);
+            world.StepSeconds(1.5f);
+            if (Active != scene)
+            {
+                continue; // the boot splash and the level selector move on by themselves
+            }
+
+            // Escape leaves, or opens the pause menu whose buttons do.
+            world.KeyDown(Key.Escape);
+            world.Step();
+            world.KeyUp(Key.Escape);
+            var left = world.StepUntil(() => Active != scene || GameObject.FindObjectOfType<PauseMenu>() is { IsOpen: true }, 2f);
+            Assert.True(left, $"{scene} cannot be left");
+        }
+    }
+
     private static bool IsOpen(string canvas) => GameObject.Find(canvas) is { activeInHierarchy: true };
 
     private void Arrive(string scene, float seconds = 3f)
