@@ -68,12 +68,24 @@ internal static class ScreenInspector
             var isBackdrop = e.Box.Area >= window.Area * 0.9f;
             foreach (var c in drawn)
             {
-                if (isBackdrop || c.Index <= e.Index || ReferenceEquals(c.Root, e.Root) || c.IsModal || c.IsGuide || c.Alpha < 0.25f || c.IsText)
+                if (isBackdrop || c.Index <= e.Index || ReferenceEquals(c.Root, e.Root) || c.IsModal || c.Alpha < 0.25f || c.IsText)
                 {
                     continue;
                 }
 
                 var overlap = c.Box.Intersect(e.Box);
+                if (c.IsGuide)
+                {
+                    // The tutorial's hand and frames may lie over what they point at, and nothing else.
+                    if (e.IsControl && !overlap.IsEmpty && overlap.Area > e.Box.Area * 0.03f && !PointsAt(c.Graphic, e.Box))
+                    {
+                        faults.Add($"{where}: {Describe(e)} {e.Box} is covered by the tutorial's {Path(c.Graphic)}, which points elsewhere");
+                        break;
+                    }
+
+                    continue;
+                }
+
                 if (!overlap.IsEmpty && overlap.Area > e.Box.Area * 0.03f)
                 {
                     faults.Add($"{where}: {Describe(e)} {e.Box} is covered by {Path(c.Graphic)} on canvas \"{c.Root.name}\" {c.Box}");
@@ -222,6 +234,43 @@ internal static class ScreenInspector
         }
 
         return false;
+    }
+
+    // Whether a tutorial guide points at something overlapping the box: a frame at its target, the hand along its
+    // active hint (from where it presses to where it drags).
+    private static bool PointsAt(Graphic guide, Box box)
+    {
+        var targets = new List<Box>();
+        if (guide.gameObject.GetComponent<TutorialHighlight>() is { target: { } target })
+        {
+            targets.Add(ScreenBox(target));
+        }
+
+        if (guide.gameObject.GetComponent<TutorialHand>() is not null)
+        {
+            foreach (var hint in GameObject.FindObjectsOfType<TutorialHandHint>())
+            {
+                if (hint.from is { } from)
+                {
+                    var b = ScreenBox(from);
+                    if (hint.to is { } to)
+                    {
+                        var t = ScreenBox(to);
+                        b = new Box(MathF.Min(b.X0, t.X0), MathF.Min(b.Y0, t.Y0), MathF.Max(b.X1, t.X1), MathF.Max(b.Y1, t.Y1));
+                    }
+
+                    targets.Add(b);
+                }
+            }
+        }
+
+        return targets.Exists(t => !t.Intersect(box).IsEmpty);
+    }
+
+    private static Box ScreenBox(RectTransform rect)
+    {
+        var r = rect.GetScreenRect();
+        return new Box(r.xMin, r.yMin, r.xMax, r.yMax);
     }
 
     // The tutorial's hand and frames lie over the control they point at on purpose.

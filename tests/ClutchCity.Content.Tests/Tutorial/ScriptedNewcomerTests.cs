@@ -47,6 +47,8 @@ public sealed class ScriptedNewcomerTests : IDisposable
         var cue = GameObject.FindObjectOfType<ShiftCue>()!;
         var cueBeforeShiftPrompt = false;
         var prompts = new List<string>();
+        var screenFaults = new List<string>();
+        var inspectAt = -1;
         Queue<Vector2>? drag = null;
         var dragging = false;
         for (var frame = 0; frame < 60 * 150 && !won && failed is null; frame++)
@@ -55,6 +57,12 @@ public sealed class ScriptedNewcomerTests : IDisposable
             if (prompts.Count == 0 || prompts[^1] != prompt)
             {
                 prompts.Add(prompt);
+                inspectAt = frame + 30; // once what the step slides in has arrived
+            }
+
+            if (frame == inspectAt)
+            {
+                screenFaults.AddRange(Navigation.ScreenInspector.Faults("level 1 at \"" + prompt + "\""));
             }
 
             // The dial's shift light and its words come on while the prompt still says to hold the gas.
@@ -115,6 +123,9 @@ public sealed class ScriptedNewcomerTests : IDisposable
         Assert.Contains(TutorialPrefabs.BrakeMessage, prompts);
         Assert.True(SaveData.IsTutorialFinished);
         Assert.True(cueBeforeShiftPrompt);
+
+        // At every step the screen stays clear: the hand and frames cover only what they point at.
+        Assert.True(screenFaults.Count == 0, string.Join(Environment.NewLine, screenFaults));
         Assert.InRange(SaveData.GetInt(ShiftCue.HintsKey), 1, ShiftCue.WordedTimes);
     }
 
