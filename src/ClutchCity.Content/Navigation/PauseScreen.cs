@@ -59,7 +59,7 @@ public static class PauseScreen
         note.raycastTarget = false;
         panel.SetActive(false);
 
-        new GameObject("EscapeRouter").AddComponent(new EscapeRouter { whenNothingOpen = menu.Open });
+        new GameObject("EscapeRouter").AddComponent(new EscapeRouter { whenNothingOpen = menu.Open, actionOrder = ScreenLayers.Pause });
         return menu;
     }
 }

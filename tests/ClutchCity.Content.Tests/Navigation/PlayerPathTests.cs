@@ -136,6 +136,16 @@ public sealed class PlayerPathTests : IDisposable
         Assert.Equal((1f, 1f), (Time.timeScale, Tweens.timeScale));
         host.StepSeconds(0.5f);
         Assert.True(spin.transform.position.X > x);
+
+        // A card Escape cannot close above the menu (a full-screen advert) holds Escape back.
+        var advert = new GameObject("Advert");
+        advert.AddComponent<Canvas>().sortingOrder = 1000;
+        advert.AddComponent<ModalCard>();
+        Escape();
+        Assert.False(menu.IsOpen);
+        advert.SetActive(false);
+        Escape();
+        Assert.True(menu.IsOpen);
     }
 
     [Fact]

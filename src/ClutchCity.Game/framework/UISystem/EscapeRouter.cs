@@ -12,6 +12,13 @@ public sealed class EscapeRouter : Component, IUpdate
     /// <summary>What Escape does when no card is open (open the pause menu, leave the scene); null does nothing.</summary>
     public Action? whenNothingOpen;
 
+    /// <summary>
+    /// The drawing order of what <see cref="whenNothingOpen"/> opens (the pause menu's); a card Escape cannot close
+    /// that sits above it (a full-screen advert, the no-connection panel) holds Escape back. 0 for leaving the scene:
+    /// then any open card holds it back.
+    /// </summary>
+    public int actionOrder;
+
     /// <summary>Reads the press and routes it.</summary>
     public void Update()
     {
@@ -28,6 +35,14 @@ public sealed class EscapeRouter : Component, IUpdate
         {
             card.Close();
             return;
+        }
+
+        foreach (var open in ModalCard.OpenCards)
+        {
+            if (open.IsShowing && open.Order > actionOrder)
+            {
+                return;
+            }
         }
 
         whenNothingOpen?.Invoke();

@@ -22,6 +22,16 @@ public sealed class ModalCard : Component
     /// <summary>Whether Escape may close this card.</summary>
     public bool IsClosable => close is not null;
 
+    /// <summary>Whether the card is on screen: its object active and its canvas drawn.</summary>
+    public bool IsShowing
+    {
+        get
+        {
+            var canvas = GetComponentInParent<Canvas>();
+            return gameObject.activeInHierarchy && (canvas is null || (canvas.enabled && canvas.rootCanvas.enabled));
+        }
+    }
+
     /// <summary>The drawing order of the card's canvas (its place among the cards).</summary>
     public int Order
     {
@@ -50,7 +60,7 @@ public sealed class ModalCard : Component
         for (var i = 0; i < Open.Count; i++)
         {
             var card = Open[i];
-            if (!card.IsClosable)
+            if (!card.IsClosable || !card.IsShowing)
             {
                 continue;
             }
