@@ -33,9 +33,15 @@ public static class CommandLine
                                  opens as it was left)
           --online, --offline    the internet reachability the game sees (headless and scripted runs
                                  count as online unless --offline is given)
+          --verbose              print the game's information lines on the console too (they always go
+                                 to clutchcity.log in the data folder)
           --help                 show this text
 
-        Keys in the window: F11 full screen, F3 frame statistics; screenshots go into the data folder.
+        Driving: hold the clutch (hold) to move the knob, the gear engages when you let go; never shift
+        into reverse while moving. The mouse works as a finger: hold a pedal, drag the knob while the
+        clutch is held. PAUSE opens the pause menu and closes the topmost card first.
+        Window keys: F11 full screen, F3 frame statistics; screenshots go into the data folder.
+
         """;
 
     /// <summary>Reads the arguments; never throws on bad input, the problem is in the result.</summary>
@@ -84,6 +90,7 @@ public static class CommandLine
                     "--demo" => options with { Demo = true },
                     "--online" => options with { Online = true },
                     "--offline" => options with { Online = false },
+                    "--verbose" => options with { Verbose = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -150,7 +157,7 @@ public static class CommandLine
     }
 
     private static bool IsFlag(string name) =>
-        name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--online" or "--offline" or "--help";
+        name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--online" or "--offline" or "--verbose" or "--help";
 
     private static bool TakesValue(string name) =>
         name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config" or "--scene" or "--replay" or "--window";

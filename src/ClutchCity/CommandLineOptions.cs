@@ -53,4 +53,7 @@ public sealed record CommandLineOptions
 
     /// <summary><c>--help</c>: print the options and stop.</summary>
     public bool Help { get; init; }
+
+    /// <summary><c>--verbose</c>: the game's information lines reach the console too, not only the log file.</summary>
+    public bool Verbose { get; init; }
 }

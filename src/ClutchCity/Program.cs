@@ -39,6 +39,10 @@ if (dataDirectory is null)
     return CommandLine.UsageExitCode;
 }
 
+// The console carries warnings, errors and result lines; everything goes to the log file in the data folder.
+ClutchCity.Engine.Log.ConsoleShowsInfo = options.Verbose;
+using var logFile = LogFile.Open(dataDirectory);
+
 PomeloGame.Replays.ReplayTape? replay = null;
 if (options.Replay is { } replayFile)
 {

@@ -37,7 +37,7 @@ public static class ReplayRun
         ReplaySession.Play(tape);
         ReplaySession.Finished = (played, result, same) =>
         {
-            Log.Info(result is { } r ? r.Line(played.level) : $"level {played.level}: the replay ended before the run did");
+            Log.Result(result is { } r ? r.Line(played.level) : $"level {played.level}: the replay ended before the run did");
             if (!same)
             {
                 Log.Error($"replay {fileName} did not end as it was recorded: recorded {played.Result}, replayed {(result is { } got ? got.ToString() : "no outcome")}");

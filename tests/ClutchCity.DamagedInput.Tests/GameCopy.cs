@@ -91,6 +91,9 @@ public sealed class GameCopy : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(Folder, "ClutchCity.dll"));
         info.ArgumentList.Add("--headless");
+
+        // The checks read the game's information lines (the end of the run, what loaded), so they go to the console too.
+        info.ArgumentList.Add("--verbose");
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(Data);
         info.ArgumentList.Add("--seed");

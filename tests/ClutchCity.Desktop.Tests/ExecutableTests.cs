@@ -8,7 +8,7 @@ public class ExecutableTests
     {
         using var data = new TempFolder();
 
-        var run = GameProcess.Run(["--headless", "--frames", "10", "--seed", "5", "--data-dir", data.Path], withoutDisplay: true);
+        var run = GameProcess.Run(["--headless", "--frames", "10", "--seed", "5", "--verbose", "--data-dir", data.Path], withoutDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("Headless run ended after 10 frames", run.Output);
@@ -20,7 +20,7 @@ public class ExecutableTests
     {
         using var data = new TempFolder();
 
-        var run = GameProcess.Run(["--headless", "--seconds", "0.5", "--data-dir", data.Path], withoutDisplay: true);
+        var run = GameProcess.Run(["--headless", "--seconds", "0.5", "--verbose", "--data-dir", data.Path], withoutDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("Headless run ended after 30 frames", run.Output);
@@ -70,10 +70,37 @@ public class ExecutableTests
         var run = GameProcess.Run(["--help"], withoutDisplay: true);
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--level", "--autoplay", "--headless", "--frames", "--seconds", "--screenshot", "--seed", "--remote-config", "--mute" })
+        foreach (var option in new[] { "--data-dir", "--level", "--autoplay", "--headless", "--frames", "--seconds", "--screenshot", "--seed", "--remote-config", "--mute", "--verbose" })
         {
             Assert.Contains(option, run.Output);
         }
+
+        // The driving keys, the pause key among them.
+        foreach (var key in new[] { "GAS         W / UP", "BRAKE       S / DOWN", "clutch (hold)", "GEAR 1      1", "REVERSE     B", "PAUSE       ESC             pad START", "pause menu" })
+        {
+            Assert.Contains(key, run.Output);
+        }
+    }
+
+    [Fact]
+    public void The_console_keeps_to_results_warnings_and_errors_and_the_log_file_in_the_data_folder_has_the_rest()
+    {
+        using var data = new TempFolder();
+
+        var quiet = GameProcess.Run(["--headless", "--autoplay", "--level", "1", "--seconds", "120", "--data-dir", data.Path], withoutDisplay: true);
+
+        Assert.True(quiet.ExitCode == 0, quiet.All);
+        Assert.Equal(["level 1: success"], quiet.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Length > 16 ? l[..16] : l));
+        var file = File.ReadAllText(Path.Combine(data.Path, "clutchcity.log"));
+        Assert.Contains("Pro :", file);
+        Assert.Contains("LevelManager :: LevelStarted", file);
+        Assert.Contains("level 1: success in", file);
+
+        // --verbose puts the information lines on the console too; the previous run's file is kept aside.
+        var verbose = GameProcess.Run(["--headless", "--frames", "5", "--verbose", "--data-dir", data.Path], withoutDisplay: true);
+        Assert.Contains("Random seed", verbose.Output);
+        Assert.True(File.Exists(Path.Combine(data.Path, "clutchcity.previous.log")));
     }
 
     [Fact]

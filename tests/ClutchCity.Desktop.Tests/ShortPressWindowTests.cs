@@ -17,7 +17,7 @@ public sealed class ShortPressWindowTests(ITestOutputHelper output)
 
         using var data = new TempFolder();
         var log = System.IO.Path.Combine(data.Path, "run.log");
-        var game = $"dotnet '{GameProcess.GameDll}' --data-dir '{data.Path}' --level 2 --seconds 14 --window 540x960 --mute";
+        var game = $"dotnet '{GameProcess.GameDll}' --data-dir '{data.Path}' --level 2 --seconds 14 --window 540x960 --mute --verbose";
 
         // Wait for the level, give the cloud curtain its two seconds, then click TAP TO START and tap the
         // screenshot key, each press and release sent back to back.

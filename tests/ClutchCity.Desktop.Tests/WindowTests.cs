@@ -19,7 +19,7 @@ public class WindowTests(ITestOutputHelper output)
         Assert.Equal((540, 960), (png.Width, png.Height));
 
         // The sky shows down the middle of the street, below the title and mirror panels.
-        AssertShare(png, 150, 120, 390, 150, IsSky, 0.3, "sky above the street");
+        AssertShare(png, 150, 30, 300, 65, IsSky, 0.5, "sky above the street"); // between the title plate and the mirror
 
         // The road fills the lower part of the view: the left lane beside the car, above the speed panel.
         AssertShare(png, 20, 600, 150, 780, IsAsphalt, 0.5, "asphalt beside the car");
@@ -28,8 +28,9 @@ public class WindowTests(ITestOutputHelper output)
         AssertShare(png, 170, 480, 370, 700, IsCarRed, 0.05, "the red car");
 
         // The title reads white on its dark panel; the button label dark on yellow.
-        AssertShare(png, 35, 28, 230, 76, IsWhite, 0.08, "white title letters");
-        AssertShare(png, 35, 28, 230, 76, IsDarkPanel, 0.3, "the title panel behind the letters");
+        // (below the strip the advert banner keeps at the top)
+        AssertShare(png, 35, 83, 230, 131, IsWhite, 0.08, "white title letters");
+        AssertShare(png, 35, 83, 230, 131, IsDarkPanel, 0.3, "the title panel behind the letters");
         AssertShare(png, 215, 835, 480, 885, IsDark, 0.03, "dark button label letters");
         AssertShare(png, 215, 835, 480, 885, IsButtonYellow, 0.4, "the yellow button behind its label");
     }

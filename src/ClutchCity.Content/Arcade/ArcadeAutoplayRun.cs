@@ -63,7 +63,7 @@ public static class ArcadeAutoplayRun
         }
 
         Reported = true;
-        Log.Info(Line);
+        Log.Result(Line);
         Application.Quit(success ? 0 : 1);
     }
 

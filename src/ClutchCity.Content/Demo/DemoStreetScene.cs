@@ -34,6 +34,7 @@ public static class DemoStreetScene
     public static void Build(Scene scene)
     {
         _ = scene;
+        Navigation.DeveloperPageExit.Build();
         if (LaunchOptions.Autoplay)
         {
             Log.Info("--autoplay: the scripted driver is not available yet; the demo street plays by itself");
@@ -362,7 +363,7 @@ public static class DemoStreetScene
         var root = canvas.transform;
         var ink = new Color(0.08f, 0.1f, 0.14f, 0.72f);
 
-        var title = UiBuilder.Image(root, "TitlePanel", Anchors.TopLeft, new Vector2(36f, -36f), new Vector2(560f, 190f), ink, SpriteShapes.RoundedRectangle(28));
+        var title = UiBuilder.Image(root, "TitlePanel", Anchors.TopLeft, new Vector2(36f, -36f - Navigation.ScreenLayers.BannerStrip), new Vector2(560f, 190f), ink, SpriteShapes.RoundedRectangle(28));
         UiBuilder.Text(title.transform, "Title", "<b>ClutchCity</b>", 80f, Anchors.TopLeft, new Vector2(34f, -18f), new Vector2(520f, 100f), TextAnchor.MiddleLeft, Color.White);
         UiBuilder.Text(title.transform, "Subtitle", "Demo street", 46f, Anchors.TopLeft, new Vector2(36f, -112f), new Vector2(520f, 60f), TextAnchor.MiddleLeft, new Color(1f, 0.82f, 0.35f));
 

@@ -45,6 +45,7 @@ public static class SettingsScreen
         var entry = canvas.gameObject.AddComponent<CanvasObject>();
         entry.name = ButtonSettings.CanvasKey;
         entry.priority = SortOrder;
+        canvas.gameObject.AddComponent(new ModalCard { close = Close });
 
         // The dimmed backdrop catches every press outside the card and closes the screen, like the close button.
         var backdrop = UiBuilder.Panel(canvas.transform, "Backdrop", Dim);

@@ -36,7 +36,9 @@ public static class GarageScene
         var catalogue = GameCatalogue.Current;
         var studio = new PhotoStudio(GarageLooks.Inside);
         var canvas = UiBuilder.Canvas("CanvasGarage", 10);
-        var ui = canvas.transform;
+
+        // The screen lays out below the advert strip.
+        var ui = Navigation.ScreenLayers.BelowBanner(canvas.transform);
 
         // Shades behind the two rows keep the cards readable over the showroom.
         var top = UiBuilder.Image(ui, "TopShade", Anchors.Top, Vector2.Zero, new Vector2(1080f, 700f), Color.White, SpriteShapes.Gradient(new Color(0.05f, 0.08f, 0.14f, 0.95f), new Color(0.05f, 0.08f, 0.14f, 0f)), new Vector2(0.5f, 1f));
@@ -77,7 +79,9 @@ public static class GarageScene
         GarageLooks.Notice(ui, 0f);
         var back = FrameworkPrefabs.BackButton(ui);
         var exit = back.gameObject.AddComponent<GarageAnalyticsEvent>();
-        back.GetComponent<Button>()!.onClick.AddListener(exit.OnGarageClosed);
+        var backButton = back.GetComponent<Button>()!;
+        backButton.onClick.AddListener(exit.OnGarageClosed);
+        new GameObject("EscapeRouter").AddComponent(new PomeloGame.UISystem.EscapeRouter { whenNothingOpen = backButton.onClick.Invoke });
         CloudCurtain.Build();
     }
 

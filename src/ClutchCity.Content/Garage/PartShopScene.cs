@@ -31,11 +31,13 @@ public static class PartShopScene
         FrameworkPrefabs.LevelManager();
         var catalogue = GameCatalogue.Current;
         var canvas = UiBuilder.Canvas("CanvasStore", 10);
-        var ui = canvas.transform;
-        var background = UiBuilder.Panel(ui, "Background", Color.White);
+        var background = UiBuilder.Panel(canvas.transform, "Background", Color.White);
         background.sprite = SpriteShapes.Gradient(Color.FromHex("#2C4A6E"), Color.FromHex("#121B2E"));
         background.raycastTarget = false;
-        TitleArt.Shadowed(ui, "Title", "PART SHOP", 72f, new Vector2(0f, -115f), ScreenStyle.Yellow);
+
+        // The screen lays out below the advert strip.
+        var ui = Navigation.ScreenLayers.BelowBanner(canvas.transform);
+        TitleArt.Shadowed(ui, "Title", "PART SHOP", 60f, new Vector2(0f, -115f), ScreenStyle.Yellow);
         GarageLooks.Balance(ui);
 
         Cockpit(ui, catalogue);
@@ -63,7 +65,8 @@ public static class PartShopScene
         }
 
         GarageLooks.Notice(ui, -330f);
-        FrameworkPrefabs.BackButton(ui);
+        var back = FrameworkPrefabs.BackButton(ui);
+        new GameObject("EscapeRouter").AddComponent(new PomeloGame.UISystem.EscapeRouter { whenNothingOpen = back.OnClick });
         CloudCurtain.Build();
     }
 

@@ -26,6 +26,12 @@ internal static class CockpitBuilder
     /// <summary>Distance from the neutral lane to a gear row.</summary>
     public const float GateRow = 215f;
 
+    /// <summary>
+    /// Distance of the mission banner's top from the window's top: below the advert strip and the level bar
+    /// (level, licence, money, progress, attempts), which sit in the first 460 units.
+    /// </summary>
+    public const float MissionTop = 455f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
     private static readonly Color Dim = new(0.62f, 0.66f, 0.72f);
@@ -45,11 +51,12 @@ internal static class CockpitBuilder
         var (clutch, brake, gas) = Pedals(dash.transform, car, pedalCard);
         var (gear, drag) = Gate(dash.transform, canvas, car, sound, gearCards, clutch);
         indicator.gear = gear;
+        indicator.GetComponentInParent<ShiftCue>()!.gear = gear;
 
         var rear = RearView(root, rearTexture);
         car.backCamera = rear;
         MissionBanner(root, level);
-        var help = Help(root);
+        var help = Help();
         var outcome = Outcome(root);
         return new CockpitParts(canvas, clutch, brake, gas, gear, drag, rear, help, outcome);
     }
@@ -110,6 +117,23 @@ internal static class CockpitBuilder
         gearLabel.bold = true;
         var indicator = badge.gameObject.AddComponent<GearIndicator>();
         indicator.label = gearLabel;
+
+        // The shift cue: a ring round the dial that lights before the red line, with the words the first times.
+        var ring = UiBuilder.Image(gauge, "Shift light", Centre, Vector2.Zero, new Vector2(450f, 450f), new Color(0.22f, 0.24f, 0.28f),
+            SpriteShapes.Ring(256, 12), Centre);
+        ring.raycastTarget = false;
+        ring.transform.SetAsFirstSibling();
+        var words = UiBuilder.Image(gauge, "Shift up", Centre, new Vector2(0f, 158f), new Vector2(230f, 58f), new Color(1f, 0.36f, 0.2f),
+            SpriteShapes.RoundedRectangle(29), Centre);
+        words.raycastTarget = false;
+        var wordsText = UiBuilder.StretchedText(words.transform, "Text", "SHIFT UP", 36f, TextAnchor.MiddleCenter, Color.White);
+        wordsText.bold = true;
+        wordsText.raycastTarget = false;
+        words.gameObject.SetActive(false);
+        var cue = gauge.gameObject.AddComponent<ShiftCue>();
+        cue.car = car;
+        cue.lamp = ring;
+        cue.words = words.gameObject;
 
         var panel = gauge.gameObject.AddComponent<SpeedPanelReferenceSetter>();
         panel.speedText = speed;
@@ -265,7 +289,7 @@ internal static class CockpitBuilder
 
     private static void MissionBanner(Transform root, LevelDefinition level)
     {
-        var banner = UiBuilder.Image(root, "Mission", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1020f, 150f),
+        var banner = UiBuilder.Image(root, "Mission", new Vector2(0.5f, 1f), new Vector2(0f, -MissionTop), new Vector2(1020f, 150f),
             new Color(0.05f, 0.06f, 0.08f, 0.72f), SpriteShapes.RoundedRectangle(28), new Vector2(0.5f, 1f));
         banner.raycastTarget = false;
         UiBuilder.Text(banner.transform, "Level", "LEVEL " + level.number + "  ·  " + level.name.ToUpperInvariant(), 30f, new Vector2(0.5f, 1f),
@@ -282,25 +306,24 @@ internal static class CockpitBuilder
         hintLabel.compose = static () => (ControlBindings.KeysOf(GameAction.Help) is { Count: > 0 } keys ? InputNames.Of(keys[0]) : "?") + ": controls";
     }
 
-    /// <summary>Drawing order of the help overlay's own canvas: over the level's bars and screens, under the settings.</summary>
-    public const int HelpSortOrder = 60;
-
-    private static GameObject Help(Transform root)
+    private static GameObject Help()
     {
-        // A card of its own above the level's canvases, so the start screen and the bars do not print over it.
-        _ = root;
-        var canvas = UiBuilder.Canvas("CanvasHelp", HelpSortOrder);
+        // A card of its own above every level canvas, so nothing of the level is drawn over it.
+        var canvas = UiBuilder.Canvas("CanvasHelp", Navigation.ScreenLayers.Help);
         var panel = UiBuilder.Panel(canvas.transform, "Help", new Color(0.03f, 0.04f, 0.06f, 0.94f));
-        UiBuilder.Text(panel.transform, "Title", "CONTROLS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(900f, 90f),
+        UiBuilder.Text(panel.transform, "Title", "CONTROLS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -Navigation.ScreenLayers.BannerStrip - 110f), new Vector2(900f, 90f),
             TextAnchor.MiddleCenter, new Color(1f, 0.8f, 0.25f)).bold = true;
-        var text = UiBuilder.Text(panel.transform, "Keys", "", 38f, Centre, new Vector2(0f, -110f), new Vector2(960f, 1300f), TextAnchor.MiddleCenter,
+        var text = UiBuilder.Text(panel.transform, "Keys", "", 38f, Centre, new Vector2(0f, -60f), new Vector2(960f, 1300f), TextAnchor.MiddleCenter,
             Ink);
         text.richText = true;
+
+        // The keys in force, rebuilt when the player rebinds them.
         var label = text.gameObject.AddComponent<BindingLabel>();
         label.text = text;
         label.compose = ControlsHelp.Overlay;
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
+        canvas.gameObject.AddComponent(new PomeloGame.UISystem.ModalCard { close = () => canvas.gameObject.SetActive(false) });
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
     }
 
     private static DriveOutcomeBanner Outcome(Transform root)

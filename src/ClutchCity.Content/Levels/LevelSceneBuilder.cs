@@ -86,6 +86,9 @@ public static class LevelSceneBuilder
         FrameworkExtras.SettingsScreen.Build();
         FrameworkExtras.SettingsScreen.OpenButton(cockpit.canvas.transform, Anchors.TopLeft, new Vector2(40f, -600f));
 
+        // Escape (gamepad Start): the topmost card closes first, else the pause menu opens.
+        Navigation.PauseScreen.Build();
+
         var controls = controlsObject.AddComponent<DrivingControls>();
         controls.gas = cockpit.gas;
         controls.brake = cockpit.brake;
@@ -140,12 +143,31 @@ public static class LevelSceneBuilder
 
         if (level.number == 1)
         {
-            // The first level teaches the clutch, the gate and the gas with the pointing hand.
-            Tutorial.TutorialPrefabs.DrivingTutorial(cockpit.clutch, cockpit.gas, cockpit.dragGear);
+            // The first level teaches the clutch, the gate and the gas with the pointing hand, then each shift up
+            // when the revs near the red line, and the brake past the finish line.
+            var lesson = new Tutorial.ShiftLesson(car.car, cockpit.brake, () => finishManager.checkStopProperly);
+            var tutorial = Tutorial.TutorialPrefabs.DrivingTutorial(cockpit.clutch, cockpit.gas, cockpit.dragGear, lesson: lesson);
+
+            // One instruction at a time: while the tutorial speaks, the mission line and the start button stand
+            // aside (touching a pedal starts the drive).
+            var firstScreen = new GameObject("FirstScreen").AddComponent<PomeloGame.UISystem.HiddenWhileShown>();
+            firstScreen.shown = tutorial.CanvasTutorial;
+            AddIfFound(firstScreen.hidden, cockpit.canvas.transform.Find("Mission"));
+            var startHolder = results.start.transform.parent;
+            AddIfFound(firstScreen.hidden, startHolder);
+            AddIfFound(firstScreen.hidden, startHolder?.parent?.Find("Hint"));
         }
 
         return new LevelSceneParts(car.car, cockpit.gear, cockpit.dragGear, cockpit.clutch, cockpit.brake, cockpit.gas, finishManager,
             sound, driver, cockpit.canvas);
+    }
+
+    private static void AddIfFound(List<GameObject> list, Transform? part)
+    {
+        if (part is not null)
+        {
+            list.Add(part.gameObject);
+        }
     }
 
     private static void BindTrigger(TriggerDefinition trigger, Dictionary<string, Spline> splines, LevelBindings bindings)

@@ -162,7 +162,7 @@ public static class LevelScenes
             TextAnchor.MiddleCenter, Color.White);
         if (LaunchOptions.Autoplay)
         {
-            Log.Info($"level {number}: failed (level file refused: {error})");
+            Log.Result($"level {number}: failed (level file refused: {error})");
             Application.Quit(1);
         }
     }

@@ -44,6 +44,7 @@ public static class MergeBoardScene
         title.bold = true;
         var money = UiBuilder.Text(canvas, "Money", "", 70f, Anchors.Top, new Vector2(0f, -340f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, Color.White);
         money.gameObject.AddComponent<MoneyLabel>().label = money;
+        Navigation.ExtrasBackButton.Build();
 
         var setting = new SlotSpawnSetting { name = "MergePieces" };
         for (var level = 0; level < PieceColors.Length; level++)

@@ -21,19 +21,23 @@ internal static class PrototypeHud
     {
         var canvas = UiBuilder.Canvas(name, 20);
         var root = canvas.transform;
-        var header = UiBuilder.Image(root, "Header", Anchors.Top, new Vector2(0f, -8f), new Vector2(1080f, 250f), Plate, SpriteShapes.WhiteSquare, Anchors.Top);
+        // The header sits below the advert banner's strip, like every screen.
+        var header = UiBuilder.Image(root, "Header", Anchors.Top, new Vector2(0f, -Navigation.ScreenLayers.BannerStrip), new Vector2(1080f, 180f), Plate, SpriteShapes.WhiteSquare, Anchors.Top);
         header.raycastTarget = false;
         BackButton(root);
-        Label(header.transform, "Title", title, 72f, new Vector2(100f, 50f), new Vector2(760f, 100f), ScreenStyle.Yellow, bold: true);
-        Label(header.transform, "HowTo", howTo, 36f, new Vector2(0f, -70f), new Vector2(1020f, 90f), Color.White);
+        Label(header.transform, "Title", title, 68f, new Vector2(100f, 38f), new Vector2(760f, 90f), ScreenStyle.Yellow, bold: true);
+        Label(header.transform, "HowTo", howTo, 30f, new Vector2(0f, -48f), new Vector2(1020f, 76f), Color.White);
         return canvas;
     }
 
     /// <summary>The back button, top left: back to the extras (or the current level).</summary>
     public static Button BackButton(Transform root)
     {
-        var back = FrameworkPrefabs.PillButton(root, "ButtonBack", "< BACK", Anchors.TopLeft, new Vector2(170f, -75f), new Vector2(250f, 100f), ExtrasCatalogue.ReturnFromExtra, fontSize: 44f);
+        var back = FrameworkPrefabs.PillButton(root, "ButtonBack", "< BACK", Anchors.TopLeft, new Vector2(150f, -Navigation.ScreenLayers.BannerStrip - 52f), new Vector2(220f, 84f), ExtrasCatalogue.ReturnFromExtra, fontSize: 44f);
         RectTransform.Of(back.transform.parent!.gameObject).pivot = C;
+
+        // Escape leaves the same way once no card is open.
+        new GameObject("EscapeRouter").AddComponent(new PomeloGame.UISystem.EscapeRouter { whenNothingOpen = ExtrasCatalogue.ReturnFromExtra });
         return back;
     }
 

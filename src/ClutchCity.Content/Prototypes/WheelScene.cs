@@ -139,7 +139,7 @@ public static class WheelScene
     private static MoneyDisplay MoneyCounter()
     {
         var canvas = UiBuilder.Canvas("MoneyCounter", 30);
-        var pill = PrototypeHud.Picture(canvas.transform, "Money", new Vector2(0f, 640f), new Vector2(380f, 100f), new Color(0f, 0f, 0f, 0.55f), SpriteShapes.RoundedRectangle(50));
+        var pill = PrototypeHud.Picture(canvas.transform, "Money", new Vector2(0f, 610f), new Vector2(380f, 96f), new Color(0f, 0f, 0f, 0.55f), SpriteShapes.RoundedRectangle(50));
         var display = pill.gameObject.AddComponent<MoneyDisplay>();
         display.parentCanvas = canvas;
         display.moneyIcon = Coin(pill.transform, new Vector2(-135f, 0f), 80f);

@@ -94,7 +94,9 @@ public static class ResultScreens
             endPercent = Math.Clamp(endPercent, 0f, 1f),
         });
 
-        var attempts = Txt(root, "AttemptText", "", 30f, new Vector2(0f, 592f), new Vector2(400f, 44f), ResultStyle.Ink);
+        var attemptsPlate = Img(root, "AttemptPlate", new Vector2(0f, 588f), new Vector2(260f, 50f), new Color(0f, 0f, 0f, 0.5f), SpriteShapes.RoundedRectangle(25));
+        attemptsPlate.raycastTarget = false;
+        var attempts = Txt(attemptsPlate.transform, "AttemptText", "", 30f, Vector2.Zero, new Vector2(250f, 44f), ResultStyle.Ink, bold: true);
         attempts.gameObject.AddComponent(new AttemptText { prefix = "ATTEMPT ", textField = attempts });
 
         LicenceButton(root, grades);
@@ -130,10 +132,17 @@ public static class ResultScreens
         Register(canvas, "CanvasStart", ResultStyle.HudOrder + 1, startActive: true, close: [EventNames.OnGameStarted, EventNames.OnGameFinished, EventNames.OnGameFailed]);
         var start = canvas.gameObject.AddComponent<ButtonStart>();
         Action click = starter is not null ? starter.Begin : start.OnClick;
-        var button = FrameworkPrefabs.PillButton(canvas.transform, "ButtonStart", "TAP TO START", C, new Vector2(0f, 320f), new Vector2(620f, 150f), click, ResultStyle.Yellow, 64f);
-        var hint = Txt(canvas.transform, "Hint", "Hold the clutch to move the gear knob", 34f, new Vector2(0f, 200f), new Vector2(900f, 60f), ResultStyle.Ink);
-        hint.raycastTarget = false;
+        var button = FrameworkPrefabs.PillButton(canvas.transform, "ButtonStart", "TAP TO START", C, new Vector2(0f, 250f), new Vector2(620f, 150f), click, ResultStyle.Yellow, 64f);
+
+        // Text over the street keeps a plate of its own.
+        var plate = Img(canvas.transform, "Hint", new Vector2(0f, 120f), new Vector2(760f, 66f), new Color(0f, 0f, 0f, 0.55f), SpriteShapes.RoundedRectangle(33));
+        plate.raycastTarget = false;
+        Txt(plate.transform, "Text", "Hold the clutch to move the gear knob", 34f, Vector2.Zero, new Vector2(740f, 60f), ResultStyle.Ink);
+
         Prototypes.MotionEffects.TapPulse(button.transform.parent!.gameObject);
+
+        // The way to the garage and the part shop, each with its notice dot.
+        Navigation.StartScreenButtons.Build(canvas.transform);
         return button;
     }
 
@@ -144,6 +153,7 @@ public static class ResultScreens
         var canvas = UiBuilder.Canvas("Success", ResultStyle.ScreenOrder);
         canvas.gameObject.SetActive(false);
         Register(canvas, "Success", ResultStyle.ScreenOrder, startActive: false, open: [EventNames.OnGameFinished]);
+        canvas.gameObject.AddComponent<ModalCard>();
         var root = canvas.transform;
         UiBuilder.Panel(root, "Backdrop", ResultStyle.Dim);
 
@@ -200,6 +210,9 @@ public static class ResultScreens
         screen.noThanksButton = noThanks;
 
         var license = LicencePanel(root, grades);
+
+        // After the reward, the progress towards the next skin to win, then on through the continue button.
+        screen.progressPanel = SkinProgress.Build(screen.buttonSuccess)?.gameObject;
         return (screen, license);
     }
 
@@ -270,6 +283,7 @@ public static class ResultScreens
         var root = canvas.transform;
         UiBuilder.Panel(root, "Backdrop", new Color(0.15f, 0f, 0f, 0.65f));
         var fail = canvas.gameObject.AddComponent<CanvasFail>();
+        canvas.gameObject.AddComponent<ModalCard>();
         Txt(root, "Title", "LEVEL FAILED", 100f, new Vector2(0f, 590f), new Vector2(1040f, 130f), ResultStyle.Red, bold: true).raycastTarget = false;
         var level = Txt(root, "LevelText", "", 44f, new Vector2(0f, 495f), new Vector2(600f, 60f), ResultStyle.Ink, bold: true);
         level.gameObject.AddComponent<LevelText>();
@@ -306,9 +320,12 @@ public static class ResultScreens
         var canvas = UiBuilder.Canvas("CanvasLicense", ResultStyle.LadderOrder);
         canvas.gameObject.SetActive(false);
         Register(canvas, ButtonLicense.LadderCanvas, ResultStyle.LadderOrder, startActive: false);
+        canvas.gameObject.AddComponent(new ModalCard { close = static () => UIManager.Instance.DeactivateWithName(ButtonLicense.LadderCanvas) });
         var root = canvas.transform;
         UiBuilder.Panel(root, "Backdrop", ResultStyle.Navy);
-        Txt(root, "Title", "DRIVING LICENCE", 84f, new Vector2(0f, 820f), new Vector2(1000f, 110f), ResultStyle.Yellow, bold: true);
+
+        // The title sits below the advert strip.
+        Txt(root, "Title", "DRIVING LICENCE", 84f, new Vector2(0f, 960f - Navigation.ScreenLayers.BannerStrip - 80f), new Vector2(1000f, 110f), ResultStyle.Yellow, bold: true);
 
         var ladder = canvas.gameObject.AddComponent<CanvasLicenseUpgrade>();
         var rows = canvas.gameObject.AddComponent<LadderRows>();
@@ -376,6 +393,7 @@ public static class ResultScreens
         var hidden = Txt(card.transform, "MoneyTextSource", "", 10f, new Vector2(0f, 0f), new Vector2(10f, 10f), new Color(0f, 0f, 0f, 0f));
         var shown = Txt(card.transform, "MoneyText", "", 100f, new Vector2(0f, -110f), new Vector2(800f, 130f), ResultStyle.Ink, bold: true);
         var offer = canvas.gameObject.AddComponent(new RV_MoneyOffer { moneyText = hidden });
+        canvas.gameObject.AddComponent(new ModalCard { close = offer.OnExitButtonClicked });
         canvas.gameObject.AddComponent(new InlineIconLabel { source = hidden, shown = shown });
         var claim = FrameworkPrefabs.PillButton(card.transform, "ClaimButton", "GET IT", C, new Vector2(0f, -290f), new Vector2(560f, 140f), offer.OnClaimButtonClicked, ResultStyle.Green, 60f);
         AdTag(claim.transform, new Vector2(-240f, 55f));
@@ -398,11 +416,15 @@ public static class ResultScreens
     {
         var canvas = UiBuilder.Canvas("ProgressPanel", ResultStyle.ScreenOrder + 5);
         canvas.gameObject.SetActive(false);
+        canvas.gameObject.AddComponent<ModalCard>();
         var root = canvas.transform;
-        UiBuilder.Panel(root, "Backdrop", ResultStyle.Dim);
-        Txt(root, "Title", "NEW SKIN", 90f, new Vector2(0f, 650f), new Vector2(1000f, 120f), ResultStyle.Yellow, bold: true);
-        var back = Img(root, "Background", new Vector2(0f, 250f), new Vector2(520f, 520f), new Color(1f, 1f, 1f, 0.25f));
-        var fill = UiBuilder.FilledImage(root, "Progress", C, new Vector2(0f, 250f), new Vector2(520f, 520f), FillMethod.Horizontal, 0f);
+        UiBuilder.Panel(root, "Backdrop", new Color(0f, 0f, 0f, 0.75f));
+
+        // A card of its own, so the screen under it does not show through.
+        Img(root, "Card", new Vector2(0f, 40f), new Vector2(960f, 1200f), ResultStyle.Card, SpriteShapes.RoundedRectangle(56)).raycastTarget = false;
+        Txt(root, "Title", "NEW SKIN", 90f, new Vector2(0f, 545f), new Vector2(900f, 120f), ResultStyle.Yellow, bold: true);
+        var back = Img(root, "Background", new Vector2(0f, 245f), new Vector2(440f, 440f), new Color(1f, 1f, 1f, 0.25f));
+        var fill = UiBuilder.FilledImage(root, "Progress", C, new Vector2(0f, 245f), new Vector2(440f, 440f), FillMethod.Horizontal, 0f);
         fill.rectTransform.pivot = C;
         var panel = canvas.gameObject.AddComponent(new ProgressPanelController
         {

@@ -32,6 +32,7 @@ public static class AdvertOverlayScreen
     {
         // The background catches the pointer so nothing under the advert can be touched.
         var screen = UiBuilder.Panel(parent, "AdvertScreen", Color.White);
+        screen.gameObject.AddComponent<PomeloGame.UISystem.ModalCard>();
         screen.sprite = SpriteShapes.Gradient(ServicePalette.AdBottom, ServicePalette.AdTop, true, 256);
         var t = screen.transform;
         overlay.screen = screen.gameObject;

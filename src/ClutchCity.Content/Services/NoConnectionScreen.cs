@@ -21,6 +21,7 @@ public static class NoConnectionScreen
         canvas.gameObject.AddComponent(monitor);
 
         var panel = UiBuilder.Stretch(canvas.transform, "WifiPanel");
+        panel.gameObject.AddComponent<PomeloGame.UISystem.ModalCard>();
         var p = panel.transform;
         var dim = UiBuilder.Panel(p, "Dim", Color.White);
         dim.sprite = SpriteShapes.Gradient(ScreenStyle.Navy, ScreenStyle.Slate, true, 128);

@@ -22,6 +22,7 @@ public static class RatePromptScreen
 
         // The pre-prompt is a child, so hiding it leaves the manager (and its review routine) running.
         var popup = UiBuilder.Stretch(canvas.transform, "PrePopup");
+        popup.gameObject.AddComponent<PomeloGame.UISystem.ModalCard>();
         var c = popup.transform;
 
         // The dim catches the pointer, so the game under the prompt cannot be touched.

@@ -15,7 +15,11 @@ public static class BackdropScene
     public const float RoadHalfWidth = 9f;
 
     /// <summary>The scene definition appended to the build list.</summary>
-    public static SceneDefinition Definition { get; } = new(SceneName, _ => Build());
+    public static SceneDefinition Definition { get; } = new(SceneName, _ =>
+    {
+        Build();
+        Navigation.DeveloperPageExit.Build();
+    });
 
     /// <summary>Builds the scene into the scene being loaded.</summary>
     public static (CityController Left, CityController Right) Build()

@@ -18,27 +18,48 @@ public static class TutorialPrefabs
     public const string ClutchMessage = "Hold the <color=#FFC933>CLUTCH</color> pedal";
 
     /// <summary>The instruction of the shifting step.</summary>
-    public const string ShiftMessage = "Keep the clutch down and drag the knob to <color=#FFC933>1st gear</color>";
+    public const string ShiftMessage = "Keep the <color=#FFC933>CLUTCH</color> down and drag the knob to 1st gear";
 
     /// <summary>The instruction of the pulling-away step.</summary>
     public const string GasMessage = "Let go of the clutch and hold <color=#FFC933>GAS</color> to drive off";
 
+    /// <summary>The instruction of the speeding-up steps after a shift.</summary>
+    public const string SpeedUpMessage = "Let go of the clutch and hold <color=#FFC933>GAS</color> to speed up";
+
+    /// <summary>The instruction of the last step, once the car is past the finish line.</summary>
+    public const string BrakeMessage = "Past the line! Let go of the gas and hold <color=#FFC933>BRAKE</color> to stop";
+
+    /// <summary>The instruction of the shift into <paramref name="gear"/>, when the revs near the red line.</summary>
+    public static string ShiftUpMessage(int gear) =>
+        "Revs high: hold <color=#FFC933>CLUTCH</color> and move the knob to " + Ordinal(gear) + " gear";
+
+    private static string Ordinal(int gear) => gear switch
+    {
+        1 => "1st",
+        2 => "2nd",
+        3 => "3rd",
+        _ => gear + "th",
+    };
+
     /// <summary>Builds the driving tutorial of a level scene from the parts the level builder returns.</summary>
-    public static TutorialManager DrivingTutorial(LevelSceneParts parts, bool isLastTutorialLevel = true) =>
-        DrivingTutorial(parts.clutch, parts.gas, parts.dragGear, isLastTutorialLevel);
+    public static TutorialManager DrivingTutorial(LevelSceneParts parts, bool isLastTutorialLevel = true, ShiftLesson? lesson = null) =>
+        DrivingTutorial(parts.clutch, parts.gas, parts.dragGear, isLastTutorialLevel, lesson);
 
     /// <summary>
     /// Builds the driving tutorial over a cockpit while its scene is being built: hold the clutch, shift into first
     /// with the clutch held (letting go rewinds to the clutch step), then pull away with the gas. A pointing hand
     /// and a frame show each step's control; the overlay never catches the pointer. Finishing it stores the
     /// tutorial flag when <paramref name="isLastTutorialLevel"/>; a finished tutorial hides at scene start.
+    /// With a <paramref name="lesson"/> it goes on: the gas until the revs near the red line, then each shift up to
+    /// the lesson's top gear (clutch, knob, gas again), and past the finish line the brake until the car stands.
     /// </summary>
-    public static TutorialManager DrivingTutorial(Pedal clutch, Pedal gas, DragGear dragGear, bool isLastTutorialLevel = true)
+    public static TutorialManager DrivingTutorial(Pedal clutch, Pedal gas, DragGear dragGear, bool isLastTutorialLevel = true, ShiftLesson? lesson = null)
     {
         var canvas = UiBuilder.Canvas("CanvasTutorial", SortingOrder);
         var screen = canvas.transform;
 
-        var panel = UiBuilder.Image(screen, "Message", Anchors.Top, new Vector2(0f, -330f), new Vector2(960f, 230f),
+        // The instruction sits over the street, clear of the level bar above and the start row and dashboard below.
+        var panel = UiBuilder.Image(screen, "Message", Anchors.Center, new Vector2(0f, 240f), new Vector2(740f, 230f),
             new Color(0.106f, 0.165f, 0.255f, 0.88f), SpriteShapes.RoundedRectangle(32));
         panel.type = ImageType.Sliced;
         panel.raycastTarget = false;
@@ -56,12 +77,24 @@ public static class TutorialPrefabs
         var clutchRect = RectTransform.Of(clutch.gameObject);
         var gasRect = RectTransform.Of(gas.gameObject);
 
-        var hints = new[]
+        var hints = new List<GameObject>
         {
             Hint(screen, "Hint clutch", hand, clutchRect, null, clutchRect, 40f),
             Hint(screen, "Hint shift", hand, knob, first, first ?? knob, 150f),
             Hint(screen, "Hint gas", hand, gasRect, null, gasRect, 40f),
         };
+        if (lesson is not null)
+        {
+            for (var g = 2; g <= lesson.TopGear; g++)
+            {
+                var slot = GearSlot(dragGear, g);
+                hints.Add(Hint(screen, "Hint shift " + g, hand, knob, slot, slot ?? knob, 150f));
+                hints.Add(Hint(screen, "Hint gas " + g, hand, gasRect, null, gasRect, 40f));
+            }
+
+            var brakeRect = RectTransform.Of(lesson.Brake.gameObject);
+            hints.Add(Hint(screen, "Hint brake", hand, brakeRect, null, brakeRect, 40f));
+        }
 
         // The hand is drawn over the frames.
         handImage.transform.SetAsLastSibling();
@@ -79,27 +112,58 @@ public static class TutorialPrefabs
         shift.pedal = clutch;
         shift.gear = dragGear.gear;
         shift.gearLevel = 1;
-        var go = Step<PedalHeldStep>(managerObject.transform, "Step gas", hints, 2);
-        go.pedal = gas;
-
         manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = ClutchMessage, stepChecker = hold });
         manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = ShiftMessage, stepChecker = shift });
-        manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = GasMessage, stepChecker = go });
+        if (lesson is null)
+        {
+            var go = Step<PedalHeldStep>(managerObject.transform, "Step gas", hints, 2);
+            go.pedal = gas;
+            manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = GasMessage, stepChecker = go });
+            return manager;
+        }
+
+        // One instruction at a time: gas until the revs near the red line, then the next gear, and again; past the
+        // finish line every step left skips itself and the brake step ends the lesson.
+        var index = 2;
+        var pastFinish = lesson.PastFinish;
+        for (var g = 1; g <= lesson.TopGear; g++)
+        {
+            var gasStep = Step<RevsHighStep>(managerObject.transform, "Step gas " + g, hints, index++);
+            gasStep.car = lesson.Car;
+            gasStep.skipWhen = pastFinish;
+            manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = g == 1 ? GasMessage : SpeedUpMessage, stepChecker = gasStep });
+            if (g == lesson.TopGear)
+            {
+                break;
+            }
+
+            var shiftStep = Step<ShiftUpStep>(managerObject.transform, "Step shift " + (g + 1), hints, index++);
+            shiftStep.gear = dragGear.gear;
+            shiftStep.gearLevel = g + 1;
+            shiftStep.skipWhen = pastFinish;
+            manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = ShiftUpMessage(g + 1), stepChecker = shiftStep });
+        }
+
+        var stop = Step<StandStillStep>(managerObject.transform, "Step brake", hints, index);
+        stop.car = lesson.Car;
+        manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = BrakeMessage, stepChecker = stop });
         return manager;
     }
 
-    private static RectTransform? FirstGearSlot(DragGear dragGear)
+    private static RectTransform? FirstGearSlot(DragGear dragGear) => GearSlot(dragGear, 1);
+
+    private static RectTransform? GearSlot(DragGear dragGear, int gear)
     {
         var slots = dragGear.GetComponentsInChildren<ToggleReference>(true);
         for (var i = 0; i < slots.Count; i++)
         {
-            if (slots[i].gearLevel == 1)
+            if (slots[i].gearLevel == gear)
             {
                 return slots[i].GetComponent<RectTransform>();
             }
         }
 
-        Log.Warning("The driving tutorial found no first-gear slot in the gear stick; its hand only taps the knob");
+        Log.Warning($"The driving tutorial found no slot for gear {gear} in the gear stick; its hand only taps the knob");
         return null;
     }
 
@@ -118,12 +182,12 @@ public static class TutorialPrefabs
         return frame.gameObject;
     }
 
-    private static T Step<T>(Transform parent, string name, GameObject[] hints, int index)
+    private static T Step<T>(Transform parent, string name, List<GameObject> hints, int index)
         where T : TutorialStepChecker, new()
     {
         var step = new GameObject(name, parent).AddComponent<T>();
         step.enabled = false;
-        for (var i = 0; i < hints.Length; i++)
+        for (var i = 0; i < hints.Count; i++)
         {
             (i == index ? step.activatedObjects : step.deActivatedObjects).Add(hints[i]);
         }

@@ -24,6 +24,12 @@ public static class Log
     /// <summary>Whether lines also go to standard output (on by default; tests may turn it off).</summary>
     public static bool EchoToConsole { get; set; } = true;
 
+    /// <summary>
+    /// Whether information lines reach standard output as well (on by default). The executable turns it off unless
+    /// run with <c>--verbose</c>: the console then carries warnings, errors and result lines only.
+    /// </summary>
+    public static bool ConsoleShowsInfo { get; set; } = true;
+
     /// <summary>Raised for every line written, on the writing thread.</summary>
     public static event Action<LogLine>? LineWritten;
 
@@ -36,8 +42,16 @@ public static class Log
     /// <summary>Writes an error line.</summary>
     public static void Error(string text) => Write(LogKind.Error, text);
 
+    /// <summary>
+    /// Writes a result line meant for the person at the keyboard (a scripted level's outcome): an information line
+    /// that reaches standard output even while <see cref="ConsoleShowsInfo"/> is off.
+    /// </summary>
+    public static void Result(string text) => Write(LogKind.Info, text, toConsole: true);
+
     /// <summary>Writes a line of the given kind.</summary>
-    public static void Write(LogKind kind, string text)
+    public static void Write(LogKind kind, string text) => Write(kind, text, toConsole: kind != LogKind.Info || ConsoleShowsInfo);
+
+    private static void Write(LogKind kind, string text, bool toConsole)
     {
         var line = new LogLine(kind, text);
         lock (Gate)
@@ -48,7 +62,7 @@ public static class Log
             }
 
             Sink.Add(line);
-            if (EchoToConsole)
+            if (EchoToConsole && toConsole)
             {
                 var writer = kind == LogKind.Info ? Console.Out : Console.Error;
                 writer.WriteLine(kind == LogKind.Info ? text : $"{kind.ToString().ToLowerInvariant()}: {text}");

@@ -66,7 +66,7 @@ public sealed class AutoplayReport : Component
 
         reported = true;
         var seconds = Time.time - (startedAt < 0f ? 0f : startedAt);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber}: success in {seconds:0.0} s"));
+        Log.Result(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber}: success in {seconds:0.0} s"));
         if (reward is not null)
         {
             reward.Begin(GoOn);
@@ -101,7 +101,7 @@ public sealed class AutoplayReport : Component
         }
 
         reported = true;
-        Log.Info($"level {levelNumber}: failed ({kind})");
+        Log.Result($"level {levelNumber}: failed ({kind})");
         Application.Quit(1);
     }
 }

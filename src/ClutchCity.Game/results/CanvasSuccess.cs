@@ -64,6 +64,11 @@ public sealed class CanvasSuccess : Component
     /// <summary>The continue logic run after the reward.</summary>
     public ButtonSuccess? buttonSuccess;
 
+    /// <summary>The reward progress panel shown after the reward, before the game goes on (none: straight on).</summary>
+    public GameObject? progressPanel;
+
+    private bool progressPanelShown;
+
     /// <summary>A bonus level triples the base reward.</summary>
     public bool isBonusLevel;
 
@@ -240,6 +245,15 @@ public sealed class CanvasSuccess : Component
 
     private void Continue()
     {
+        // The reward progress panel, when the screen carries one, comes between the reward and the next level;
+        // it goes on through the same continue button.
+        if (progressPanel is not null && !progressPanelShown)
+        {
+            progressPanelShown = true;
+            progressPanel.SetActive(true);
+            return;
+        }
+
         if (buttonSuccess.IsAlive())
         {
             buttonSuccess.OnClick();

@@ -67,13 +67,19 @@ public sealed class ProgressPanelController : Component
     /// <summary>Where the item's picture jumps to.</summary>
     public Transform? itemJumpPos;
 
+    /// <summary>
+    /// The panel is shown after a won level (on the success screen), so it goes on with the success flow: its
+    /// score is set to 100 rather than 0 when it opens.
+    /// </summary>
+    public bool shownAfterWin;
+
     private bool handedOver;
 
     /// <summary>Opens the panel for the next locked skin, or hides it and continues when none is left.</summary>
     protected override void OnEnable()
     {
         var item = lockedItem.CurrentLockedItem(StoreItemType.Skin);
-        score = 0f;
+        score = shownAfterWin ? 100f : 0f;
         handedOver = false;
         if (item is null)
         {

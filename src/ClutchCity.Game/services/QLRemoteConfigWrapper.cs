@@ -197,7 +197,6 @@ public sealed class QLRemoteConfigWrapper : SingletonComponent<QLRemoteConfigWra
 
     private void Activated(IRemoteConfig service, bool ok)
     {
-        Log.Info($"{LogTag} Fetch completed");
         if (!ok)
         {
             // The reason (no source, time-out, broken document) was logged by the service; the values stay.
@@ -206,6 +205,7 @@ public sealed class QLRemoteConfigWrapper : SingletonComponent<QLRemoteConfigWra
             return;
         }
 
+        Log.Info($"{LogTag} Fetch completed");
         CheckFetchedValues(service);
         Log.Info($"{LogTag} Remote values ready to use");
         readyToUse.Raise();

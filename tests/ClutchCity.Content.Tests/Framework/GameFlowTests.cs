@@ -38,6 +38,7 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard", "Arcade"], names.Skip(garage).Take(6));
         Assert.Equal(GameScenes.Levels().Count, garage - 2);
         Assert.Contains("Fishing", names);
+        Assert.Contains("Extras", names);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class DrivingTutorialTests : IDisposable
     private Vector3 HandPosition => manager.hand!.transform.position;
 
     [Fact]
-    public void A_player_with_the_mouse_goes_through_clutch_shift_and_gas_and_the_tutorial_is_stored_as_finished()
+    public void A_player_with_the_mouse_goes_through_clutch_first_gear_and_gas_and_is_asked_for_second_before_the_red_line()
     {
         Build();
         Assert.Equal(TutorialPrefabs.ClutchMessage, manager.messageField!.text);
@@ -80,13 +80,14 @@ public sealed class DrivingTutorialTests : IDisposable
         Assert.Equal(TutorialPrefabs.GasMessage, manager.messageField.text);
         Assert.False(SaveData.IsTutorialFinished);
 
+        // The gas step lasts until the revs near the red line; then the lesson asks for second gear.
         host.PointerDown(CentreOf(parts.gas));
         host.StepFrames(2);
-
-        Assert.True(manager.isTutorialFinished);
-        Assert.True(SaveData.IsTutorialFinished);
-        Assert.False(manager.CanvasTutorial!.activeSelf);
-        Assert.Equal(1, finished);
+        Assert.Equal(TutorialPrefabs.GasMessage, manager.messageField.text);
+        Assert.True(host.StepUntil(() => manager.messageField.text == TutorialPrefabs.ShiftUpMessage(2), 10f));
+        Assert.True(parts.car.rpm < parts.car.rpmMaxValue);
+        Assert.False(manager.isTutorialFinished);
+        Assert.Equal(0, finished);
     }
 
     [Fact]

@@ -95,6 +95,10 @@ public sealed class RemoteConfigWrapperTests : IDisposable
 
         Assert.DoesNotContain("ready", notices);
         Assert.Single(Log.Texts, t => t.Contains(reason, StringComparison.Ordinal));
+
+        // A fetch that failed is never reported as completed.
+        Assert.Contains(Log.Texts, t => t.Contains("Fetch failed", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Texts, t => t.Contains("Fetch completed", StringComparison.Ordinal));
         Assert.True(QLRemoteConfigWrapper.GetBoolValue("HasRewarded"));
         Assert.Equal(150f, QLRemoteConfigWrapper.GetFloatValue("TimedISCooldown"));
 

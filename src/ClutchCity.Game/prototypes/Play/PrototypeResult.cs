@@ -19,7 +19,7 @@ public static class PrototypeResult
             return;
         }
 
-        Log.Info(line);
+        Log.Result(line);
         Application.Quit(success ? 0 : 1);
     }
 }
