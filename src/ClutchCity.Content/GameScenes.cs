@@ -45,6 +45,7 @@ public static class GameScenes
         list.Add(Tutorial.BackdropScene.Definition);
         list.Add(Merge.MergeBoardScene.Definition);
         list.Add(Arcade.ArcadeScene.Definition);
+        list.Add(Prototypes.TasksScene.Definition);
         return list;
     }
 }

@@ -17,6 +17,7 @@ public static class ExtrasCatalogue
     [
         new("MergeBoard", "Merge board", "Drag two equal parts together to build a better one."),
         new("Arcade", "Arcade yard", "Walk the yard, harvest, sell and buy new ground."),
+        new("Tasks", "Workshop", "Six quick jobs: hold, tap, drag, spray, paint and drop."),
     ];
 
     /// <summary>

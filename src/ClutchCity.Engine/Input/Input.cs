@@ -75,8 +75,26 @@ public static class Input
     /// <summary>Host side: sets a gamepad axis.</summary>
     public static void SetAxis(GamepadAxis axis, float value) => Axes[(int)axis] = value;
 
-    /// <summary>Host side: sets the pointer's position and held state from the next frame on.</summary>
+    /// <summary>
+    /// Whether a scripted player drives the pointer: while set, the host's pointer writes (the mouse, a finger)
+    /// are ignored and only <see cref="ScriptPointer"/> moves it, so a scripted run in a window plays as headless.
+    /// </summary>
+    public static bool pointerScripted { get; set; }
+
+    /// <summary>Host side: sets the pointer's position and held state from the next frame on (ignored while scripted).</summary>
     public static void SetPointer(Vector2 position, bool isHeld)
+    {
+        if (pointerScripted)
+        {
+            return;
+        }
+
+        nextPointer = position;
+        nextPointerHeld = isHeld;
+    }
+
+    /// <summary>Scripted players: sets the pointer's position and held state from the next frame on.</summary>
+    public static void ScriptPointer(Vector2 position, bool isHeld)
     {
         nextPointer = position;
         nextPointerHeld = isHeld;
@@ -113,5 +131,6 @@ public static class Input
         nextPointer = pointerPosition = pointerDelta = Vector2.Zero;
         wheel = nextWheel = 0f;
         gamepadConnected = false;
+        pointerScripted = false;
     }
 }
