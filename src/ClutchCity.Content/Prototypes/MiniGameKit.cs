@@ -110,14 +110,14 @@ public static class MiniGameKit
     public static GameObject Card(Transform canvas, string name, string title, string line, string buttonLabel, Action onButton, out Text lineText)
     {
         var dim = UiBuilder.Panel(canvas, name, new Color(0.02f, 0.04f, 0.08f, 0.55f));
-        var card = UiBuilder.Image(dim.transform, "Card", Anchors.Center, new Vector2(0f, 60f), new Vector2(900f, 640f), new Color(0.1f, 0.14f, 0.22f, 0.96f),
+        var card = UiBuilder.Image(dim.transform, "Card", Anchors.Center, new Vector2(0f, 60f), new Vector2(900f, 720f), new Color(0.1f, 0.14f, 0.22f, 0.96f),
             SpriteShapes.RoundedRectangle(40));
-        var heading = UiBuilder.Text(card.transform, "Heading", title, 84f, Anchors.Top, new Vector2(0f, -110f), new Vector2(840f, 110f), TextAnchor.MiddleCenter, Accent);
+        var heading = UiBuilder.Text(card.transform, "Heading", title, 84f, Anchors.Top, new Vector2(0f, -100f), new Vector2(840f, 110f), TextAnchor.MiddleCenter, Accent);
         heading.bold = true;
-        lineText = UiBuilder.Text(card.transform, "Line", line, 44f, Anchors.Center, new Vector2(0f, 20f), new Vector2(800f, 230f), TextAnchor.MiddleCenter, Color.White);
-        UiBuilder.Button(card.transform, "Go", buttonLabel, Anchors.Bottom, new Vector2(0f, 110f), new Vector2(520f, 140f), onButton, Accent,
+        lineText = UiBuilder.Text(card.transform, "Line", line, 44f, Anchors.Center, new Vector2(0f, 100f), new Vector2(800f, 160f), TextAnchor.MiddleCenter, Color.White);
+        UiBuilder.Button(card.transform, "Go", buttonLabel, Anchors.Bottom, new Vector2(0f, 210f), new Vector2(520f, 140f), onButton, Accent,
             SpriteShapes.RoundedRectangle(36), 60f, ScreenStyleNavy);
-        UiBuilder.Button(card.transform, "Leave", "Back to extras", Anchors.Bottom, new Vector2(0f, -60f), new Vector2(520f, 90f), ExtrasCatalogue.ReturnFromExtra,
+        UiBuilder.Button(card.transform, "Leave", "Back to extras", Anchors.Bottom, new Vector2(0f, 80f), new Vector2(520f, 90f), ExtrasCatalogue.ReturnFromExtra,
             new Color(1f, 1f, 1f, 0.12f), SpriteShapes.RoundedRectangle(30), 40f, Color.White);
         return dim.gameObject;
     }

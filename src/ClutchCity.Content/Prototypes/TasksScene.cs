@@ -28,11 +28,14 @@ public static class TasksScene
     /// <summary>Depth of the workshop's working plane (parts, flames, the door).</summary>
     public const float WorkZ = 0.4f;
 
-    private static readonly Color Concrete = new(0.62f, 0.62f, 0.6f);
+    private static readonly Color Concrete = new(0.5f, 0.53f, 0.56f);
     private static readonly Color WallColour = new(0.86f, 0.84f, 0.78f);
     private static readonly Color CarRed = Color.FromHex("#D9433B");
     private static readonly Color Steel = new(0.72f, 0.74f, 0.78f);
     private static readonly Color Rubber = new(0.12f, 0.12f, 0.13f);
+
+    // A splat spins about its own up axis; on the door that axis points back at the camera.
+    private static readonly Quaternion SplatFacing = Mathf.Euler(-90f, 0f, 0f);
 
     /// <summary>What the scripted player and the tests reach into.</summary>
     public sealed record Parts(TaskController Controller, TaskStages Stages, RectTransform StartButton, RectTransform HoldButton,
@@ -43,7 +46,7 @@ public static class TasksScene
     public static Parts Build()
     {
         MiniGameKit.Lighting(20f, 90f);
-        MiniGameKit.MainCamera(new Vector3(0f, 3.1f, -6.6f), new Vector3(0f, 1.15f, 0f), 52f);
+        MiniGameKit.MainCamera(new Vector3(0f, 3.0f, -8.2f), new Vector3(0f, 0.5f, 0.5f), 54f);
         Workshop();
 
         var canvas = MiniGameKit.Canvas("CanvasTasks").transform;
@@ -77,14 +80,15 @@ public static class TasksScene
         last.AddListener(() => stages.Last(controller));
         controller.taskEvents.Add(last);
 
-        var flash = UiBuilder.Text(canvas, "Done", "DONE!", 150f, Anchors.Center, new Vector2(0f, 250f), new Vector2(900f, 200f), TextAnchor.MiddleCenter,
-            MiniGameKit.Accent);
+        var flashPlate = UiBuilder.Image(canvas, "Done", Anchors.Center, new Vector2(0f, 250f), new Vector2(560f, 200f), MiniGameKit.Plate, SpriteShapes.RoundedRectangle(40));
+        flashPlate.raycastTarget = false;
+        var flash = UiBuilder.StretchedText(flashPlate.transform, "Label", "DONE!", 120f, TextAnchor.MiddleCenter, MiniGameKit.Accent);
         flash.bold = true;
         flash.raycastTarget = false;
-        stages.doneFlash = flash.gameObject;
+        stages.doneFlash = flashPlate.gameObject;
 
         stages.startCard = MiniGameKit.Card(canvas, "Start card", "WORKSHOP",
-            "Six quick jobs get the car back on the road:<br>fuel, wheel, parts, fire, paint and crates.", "START", stages.Begin, out _);
+            "Six quick jobs get the car<br>back on the road.", "START", stages.Begin, out _);
         var startButton = RectTransform.Of(stages.startCard.transform.GetChild(0).Find("Go")!.gameObject);
         stages.endCard = MiniGameKit.Card(canvas, "End card", "WELL DONE!", "", "PLAY AGAIN", TaskStages.Replay, out var endLine);
         stages.endLine = endLine;
@@ -113,11 +117,18 @@ public static class TasksScene
         MiniGameKit.Box(room, "Side wall left", new Vector3(0.4f, 9f, 14f), WallColour * 0.92f, new Vector3(-6.5f, 4.5f, -2f));
         MiniGameKit.Box(room, "Side wall right", new Vector3(0.4f, 9f, 14f), WallColour * 0.92f, new Vector3(6.5f, 4.5f, -2f));
 
-        // The roller door behind, open to the street.
-        MiniGameKit.Box(room, "Door frame", new Vector3(5.2f, 0.3f, 0.5f), Color.FromHex("#3A3F47"), new Vector3(0f, 4.1f, 3.5f));
-        for (var k = 0; k < 6; k++)
+        // The roller door in the back wall, its ribs catching the light.
+        MiniGameKit.Box(room, "Door frame", new Vector3(5.6f, 4.6f, 0.1f), Color.FromHex("#3A3F47"), new Vector3(0f, 2.3f, 3.36f));
+        for (var k = 0; k < 11; k++)
         {
-            MiniGameKit.Box(room, "Shutter", new Vector3(5f, 0.16f, 0.45f), new Color(0.55f, 0.58f, 0.62f), new Vector3(0f, 4.5f + (k * 0.18f), 3.5f));
+            MiniGameKit.Box(room, "Shutter rib", new Vector3(5f, 0.34f, 0.08f), k % 2 == 0 ? new Color(0.62f, 0.65f, 0.7f) : new Color(0.55f, 0.58f, 0.63f),
+                new Vector3(0f, 0.25f + (k * 0.38f), 3.28f));
+        }
+
+        // Safety lines on the floor around the work area.
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            MiniGameKit.Box(room, "Floor line", new Vector3(0.14f, 0.01f, 8f), MiniGameKit.Accent, new Vector3(side * 2.9f, 0.005f, 0f));
         }
 
         // Shelves and tyres at the sides.
@@ -137,6 +148,9 @@ public static class TasksScene
                 MiniGameKit.Part(room, "Tyre", Primitives.Cylinder(0.45f, 0.3f, 18), Rubber, new Vector3(side * 3.3f, 0.15f + (t * 0.3f), 2.2f));
             }
         }
+
+        // The work area's mat.
+        MiniGameKit.Box(room, "Mat", new Vector3(5.4f, 0.01f, 2.6f), new Color(0.36f, 0.4f, 0.46f), new Vector3(0f, 0.003f, 0.4f));
 
         var lamp = MiniGameKit.Box(room, "Lamp", new Vector3(2.4f, 0.12f, 0.5f), new Color(1f, 0.98f, 0.9f), new Vector3(0f, 5.2f, 0.8f));
         lamp.GetComponent<MeshRenderer>()!.material!.emission = new Color(0.8f, 0.78f, 0.7f);
@@ -448,22 +462,26 @@ public static class TasksScene
         MiniGameKit.Box(w, "Easel", new Vector3(3.2f, 2.2f, 0.1f), new Color(0.4f, 0.3f, 0.22f), new Vector3(0f, 1.35f, WorkZ + 0.12f));
         var door = new GameObject("Door", w);
         door.transform.localPosition = new Vector3(0f, 1.35f, WorkZ);
+        var doorMaterial = new Material(Color.White, "Door");
+        // The picture lies upright on the door: u along x, v up from the bottom.
+        var doorMesh = Primitives.Quad(2.8f, 1.8f);
+        doorMesh.uv = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)];
+        var doorRenderer = door.AddComponent<MeshRenderer>().Set(doorMesh, doorMaterial);
         var coverage = door.AddComponent<PaintCoverage>();
+        coverage.surface = doorRenderer;
         coverage.columns = 26;
         coverage.rows = 16;
         coverage.size = new Vector2(2.8f, 1.8f);
         coverage.bareColor = new Color(0.7f, 0.72f, 0.74f);
         coverage.paintColor = CarRed;
-        var doorMaterial = new Material(Color.White, "Door") { texture = coverage.texture };
-        door.AddComponent<MeshRenderer>().Set(Primitives.Quad(2.8f, 1.8f), doorMaterial);
         MiniGameKit.Box(w, "Window", new Vector3(1.1f, 0.55f, 0.03f), new Color(0.3f, 0.4f, 0.52f), new Vector3(-0.55f, 1.95f, WorkZ - 0.03f));
         MiniGameKit.Box(w, "Handle", new Vector3(0.36f, 0.08f, 0.06f), Steel, new Vector3(0.9f, 1.45f, WorkZ - 0.05f));
 
         // Splats come from a pool and fade; the spray takes the chosen colour.
         var splatHolder = new GameObject("Splats", w).transform;
         GameObjectPool? pool = null;
-        var splatMesh = Primitives.Quad(0.34f, 0.34f);
-        var splatMaterial = new Material(Color.White, "Splat") { unlit = true };
+        var splatMesh = Primitives.Plane(0.34f, 0.34f);
+        var splatMaterial = new Material(Color.White, "Splat") { unlit = true, transparent = true, texture = SpriteShapes.Circle(64).texture };
         pool = new GameObjectPool(() =>
         {
             var go = new GameObject("Splat", splatHolder);
@@ -511,7 +529,7 @@ public static class TasksScene
             if (++sinceSplat >= 4)
             {
                 sinceSplat = 0;
-                var splat = pool.Spawn(point - new Vector3(0f, 0f, 0.02f), Quaternion.Identity, splatHolder);
+                var splat = pool.Spawn(point - new Vector3(0f, 0f, 0.02f), SplatFacing, splatHolder);
                 splat.GetComponent<Splat>()?.SetColor(colour * 1.1f);
             }
         }

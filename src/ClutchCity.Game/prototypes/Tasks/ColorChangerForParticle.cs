@@ -15,6 +15,12 @@ public sealed class ColorChangerForParticle : Component
     /// <summary>Gives every found system the start colour <paramref name="c"/>.</summary>
     public void SetColor(Color c)
     {
+        if (particleSystems.Length == 0)
+        {
+            // Tinted before it was created (while its scene is still being built).
+            particleSystems = [.. GetComponentsInChildren<ParticleSystem>()];
+        }
+
         foreach (var system in particleSystems)
         {
             system.startColor = c;

@@ -28,6 +28,9 @@ public sealed class PaintCoverage : Component
     /// <summary>The texture the surface shows (made when the component is created).</summary>
     public Texture2D? texture;
 
+    /// <summary>The drawer of the surface; its material shows <see cref="texture"/> (optional).</summary>
+    public MeshRenderer? surface;
+
     private bool[] painted = [];
     private int paintedCount;
 
@@ -43,6 +46,10 @@ public sealed class PaintCoverage : Component
         texture = new Texture2D(columns, rows) { name = "Paint" };
         texture.Fill(Color32.From(bareColor));
         texture.Apply();
+        if (surface?.material is { } material)
+        {
+            material.texture = texture;
+        }
     }
 
     /// <summary>Paints every cell within <paramref name="radius"/> (world units) of a world point on the surface.</summary>
@@ -77,8 +84,8 @@ public sealed class PaintCoverage : Component
                     paintedCount++;
                 }
 
-                // The texture's rows run up from its bottom, as the surface's y does.
-                texture!.SetPixel(x, y, Color32.From(paintColor));
+                // Pixel rows run from the picture's top, the surface's y from its bottom.
+                texture!.SetPixel(x, rows - 1 - y, Color32.From(paintColor));
                 changed = true;
             }
         }

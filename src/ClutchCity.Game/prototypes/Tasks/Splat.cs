@@ -28,8 +28,34 @@ public sealed class Splat : Component
     public GameObjectPool? pool;
 
     /// <summary>Created: records the scale, finds the drawer and prepares the paused sequence.</summary>
-    protected override void Awake()
+    protected override void Awake() => Prepare();
+
+    /// <summary>Enabled (taken from the pool): a random turn about y and the sequence from the start.</summary>
+    protected override void OnEnable()
     {
+        Prepare();
+        transform.Rotate(new System.Numerics.Vector3(0f, GameRandom.Range(0, 360), 0f));
+        seq?.Restart();
+    }
+
+    /// <summary>Tints the splat.</summary>
+    public void SetColor(Color c)
+    {
+        Prepare();
+        if (spriteRenderer?.material is { } material)
+        {
+            material.color = c;
+        }
+    }
+
+    // Runs once, whichever comes first: creation, the first enable or the first tint.
+    private void Prepare()
+    {
+        if (seq is not null)
+        {
+            return;
+        }
+
         scale = transform.localScale;
         spriteRenderer = GetComponentInChildren<MeshRenderer>();
         if (spriteRenderer?.material is { } shared)
@@ -45,22 +71,6 @@ public sealed class Splat : Component
             .SetAutoKill(false)
             .SetLink(gameObject)
             .Pause();
-    }
-
-    /// <summary>Enabled (taken from the pool): a random turn about y and the sequence from the start.</summary>
-    protected override void OnEnable()
-    {
-        transform.Rotate(new System.Numerics.Vector3(0f, GameRandom.Range(0, 360), 0f));
-        seq?.Restart();
-    }
-
-    /// <summary>Tints the splat.</summary>
-    public void SetColor(Color c)
-    {
-        if (spriteRenderer?.material is { } material)
-        {
-            material.color = c;
-        }
     }
 
     private void Return()
