@@ -46,6 +46,7 @@ public static class GameScenes
         list.Add(Merge.MergeBoardScene.Definition);
         list.Add(Arcade.ArcadeScene.Definition);
         list.Add(Prototypes.TasksScene.Definition);
+        list.Add(Prototypes.BowScene.Definition);
         return list;
     }
 }

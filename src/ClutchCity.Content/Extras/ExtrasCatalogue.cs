@@ -18,6 +18,7 @@ public static class ExtrasCatalogue
         new("MergeBoard", "Merge board", "Drag two equal parts together to build a better one."),
         new("Arcade", "Arcade yard", "Walk the yard, harvest, sell and buy new ground."),
         new("Tasks", "Workshop", "Six quick jobs: hold, tap, drag, spray, paint and drop."),
+        new("Bow", "Bow hunt", "Drag to aim, let go to shoot: three animals against the clock."),
     ];
 
     /// <summary>
