@@ -22,7 +22,7 @@ public static class BowScene
     public const string SceneName = "Bow";
 
     /// <summary>The one-line how-to-play.</summary>
-    public const string HowToPlay = "Drag to aim, let go to shoot. Hold still on an animal to zoom in.";
+    public const string HowToPlay = "Drag to aim and let go to shoot.";
 
     /// <summary>The animals' layer.</summary>
     public const int AnimalLayer = 8;
@@ -121,7 +121,7 @@ public static class BowScene
         var leaves = new[] { new Color(0.24f, 0.48f, 0.24f), new Color(0.3f, 0.55f, 0.28f), new Color(0.2f, 0.42f, 0.26f) };
         var cone = Primitives.Cone(1f, 1f, 9);
         var trunk = Primitives.Cylinder(0.5f, 1f, 8);
-        for (var k = 0; k < 70; k++)
+        for (var k = 0; k < 120; k++)
         {
             // A wood around the meadow: thick at the back and the sides, open in front of the hide.
             var angle = ((float)random.NextDouble() * 2.6f) - 1.3f;
@@ -153,7 +153,7 @@ public static class BowScene
         }
 
         // The town beyond the wood.
-        CityHorizon.AroundArea(land, new Vector3(0f, 0f, 40f), new Vector2(130f, 130f));
+        CityHorizon.AroundArea(land, new Vector3(0f, 0f, 60f), new Vector2(170f, 170f));
     }
 
     private static List<Animal> Animals()
@@ -266,8 +266,9 @@ public static class BowScene
         GameObject Pose(string name, float pull)
         {
             var bow = new GameObject(name, camera);
-            bow.transform.localPosition = new Vector3(0.32f, -0.3f, 0.9f);
-            bow.transform.localEulerAngles = new Vector3(0f, 0f, -12f);
+            bow.transform.localPosition = new Vector3(0.16f, -0.2f, 0.8f);
+            bow.transform.localEulerAngles = new Vector3(0f, 0f, -14f);
+            bow.transform.localScale = new Vector3(0.55f);
             var wood = new Color(0.5f, 0.3f, 0.15f);
             const int Pieces = 7;
             for (var k = 0; k < Pieces; k++)

@@ -23,7 +23,7 @@ public static class TasksScene
     public static SceneDefinition Definition { get; } = new(SceneName, _ => Build());
 
     /// <summary>The one-line how-to-play.</summary>
-    public const string HowToPlay = "Follow each job's hint: hold, tap or drag with your finger.";
+    public const string HowToPlay = "Hold, tap or drag as each job's hint says.";
 
     /// <summary>Depth of the workshop's working plane (parts, flames, the door).</summary>
     public const float WorkZ = 0.4f;
