@@ -84,7 +84,7 @@ public static class BowScene
         bow.drawnBow = drawn;
         bow.arrowTemplate = ArrowTemplate;
 
-        var status = MiniGameKit.TitlePlate(canvas, "BOW HUNT", HowToPlay);
+        var status = MiniGameKit.TitlePlate("BOW HUNT", HowToPlay);
         var crosshair = CrosshairLooks(canvas);
         var round = rig.AddComponent<HuntRound>();
         round.bow = bow;

@@ -19,9 +19,12 @@ public static class MiniGameKit
     /// <summary>The accent colour of titles and main buttons.</summary>
     public static readonly Color Accent = Color.FromHex("#FFC933");
 
-    /// <summary>The sun, ambient light, sky and fog of the driving levels (fog range given).</summary>
+    /// <summary>The sun, ambient light, sky and fog of the driving levels (fog range given), and the level manager.</summary>
     public static void Lighting(float fogStart, float fogEnd)
     {
+        // The level list, so the way back can reach the current level when the game has no extras screen.
+        Framework.FrameworkPrefabs.LevelManager();
+
         var sun = new GameObject("Sun");
         sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
         var light = sun.AddComponent<Light>();
@@ -78,11 +81,12 @@ public static class MiniGameKit
     public static Canvas Canvas(string name) => UiBuilder.Canvas(name, 20);
 
     /// <summary>
-    /// The title plate at the top: the game's name, a status line the game updates and the one-line how-to-play.
-    /// Returns the status text.
+    /// The title plate at the top, on a canvas of its own above the game's cards so its back button always
+    /// answers: the game's name, a status line the game updates and the one-line how-to-play. Returns the status text.
     /// </summary>
-    public static Text TitlePlate(Transform canvas, string title, string howTo)
+    public static Text TitlePlate(string title, string howTo)
     {
+        var canvas = UiBuilder.Canvas("CanvasTitle", 25).transform;
         var plate = UiBuilder.Image(canvas, "Title plate", Anchors.Top, new Vector2(0f, -40f), new Vector2(1000f, 250f), Plate,
             SpriteShapes.RoundedRectangle(32), new Vector2(0.5f, 1f));
         plate.raycastTarget = false;

@@ -50,7 +50,7 @@ public static class TasksScene
         Workshop();
 
         var canvas = MiniGameKit.Canvas("CanvasTasks").transform;
-        var status = MiniGameKit.TitlePlate(canvas, "WORKSHOP", HowToPlay);
+        var status = MiniGameKit.TitlePlate("WORKSHOP", HowToPlay);
 
         var flow = new GameObject("Tasks");
         var controller = flow.AddComponent<TaskController>();
