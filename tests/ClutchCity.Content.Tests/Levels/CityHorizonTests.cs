@@ -8,6 +8,9 @@ namespace ClutchCity.Content.Tests.Levels;
 
 public sealed class CityHorizonTests : IDisposable
 {
+    // One mesh per compass slice, and a spare where a slice overflows.
+    private const int CitySkylineSectorsMeshes = PomeloGame.Prototypes.CitySkyline.Sectors + 2;
+
     private readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -48,7 +51,7 @@ public sealed class CityHorizonTests : IDisposable
 
         var points = HorizonVertices(out var meshes);
 
-        Assert.InRange(meshes, 1, 6);
+        Assert.InRange(meshes, 1, CitySkylineSectorsMeshes);
         foreach (var road in level.roads)
         {
             var keep = (road.width * 0.5f) + road.sidewalk + CityHorizon.StreetClearance - 1f;

@@ -8,7 +8,7 @@ namespace PomeloGame.Prototypes;
 /// A distant city laid around a play area: tiles of generated buildings (<see cref="CityMeshGenerator"/>) cover a
 /// square reaching <see cref="CitySkylineSettings.Reach"/> beyond the area, every building whose footprint a
 /// keep-clear test refuses is left out (the streets and what stands on them), and the rest are baked into a few
-/// vertex-coloured meshes. Buildings grow taller toward the horizon so the city reads as a skyline above the
+/// vertex-coloured meshes, one per compass slice. Buildings grow taller toward the horizon so the city reads as a skyline above the
 /// street's own houses.
 /// </summary>
 public static class CitySkyline
@@ -18,6 +18,12 @@ public static class CitySkyline
 
     /// <summary>Most vertices in one baked mesh, so each stays indexable with 16-bit indices.</summary>
     public const int MaxVerticesPerMesh = 65000;
+
+    /// <summary>
+    /// Slices of the compass the city is baked in, one mesh (or more) each: few draws, and a camera skips the
+    /// slices behind it.
+    /// </summary>
+    public const int Sectors = 8;
 
     /// <summary>
     /// Bakes the city around the rectangle <paramref name="areaMin"/>–<paramref name="areaMax"/> (x and z of the
@@ -46,18 +52,28 @@ public static class CitySkyline
 
         var min = areaMin - new Vector2(settings.Reach);
         var max = areaMax + new Vector2(settings.Reach);
-        var buffer = new Bakery();
+        var buffers = new Bakery[Sectors];
+        for (var k = 0; k < Sectors; k++)
+        {
+            buffers[k] = new Bakery();
+        }
+
+        var middle = (areaMin + areaMax) * 0.5f;
         for (var tx = CityController.TileIndex(min.X, tileSide); tx * tileSide <= max.X; tx++)
         {
             for (var tz = CityController.TileIndex(min.Y, tileSide); tz * tileSide <= max.Y; tz++)
             {
                 var tile = variants[random.Next(variants.Length)];
                 var origin = new Vector3(tx * tileSide, city.DepthY, tz * tileSide);
-                AddTile(buffer, meshes, tile, origin, settings, areaMin, areaMax, isClear, random);
+                AddTile(buffers, middle, meshes, tile, origin, settings, areaMin, areaMax, isClear, random);
             }
         }
 
-        buffer.Flush(meshes);
+        foreach (var buffer in buffers)
+        {
+            buffer.Flush(meshes);
+        }
+
         return meshes;
     }
 
@@ -71,7 +87,14 @@ public static class CitySkyline
         return MathF.Sqrt((dx * dx) + (dz * dz));
     }
 
-    private static void AddTile(Bakery buffer, List<Mesh> meshes, Mesh tile, Vector3 origin, CitySkylineSettings s, Vector2 areaMin, Vector2 areaMax,
+    /// <summary>The compass slice (0 to <see cref="Sectors"/> − 1) of a point seen from the area's middle.</summary>
+    public static int SectorOf(Vector2 p, Vector2 middle)
+    {
+        var angle = MathF.Atan2(p.X - middle.X, p.Y - middle.Y) + MathF.PI;
+        return Math.Clamp((int)(angle / (MathF.Tau / Sectors)), 0, Sectors - 1);
+    }
+
+    private static void AddTile(Bakery[] buffers, Vector2 middle, List<Mesh> meshes, Mesh tile, Vector3 origin, CitySkylineSettings s, Vector2 areaMin, Vector2 areaMax,
         Func<Vector2, float, bool>? isClear, Random random)
     {
         var vertices = tile.vertices;
@@ -96,6 +119,7 @@ public static class CitySkyline
             var stretch = 1f + ((s.TallerFar - 1f) * Math.Clamp(outside / s.Reach, 0f, 1f));
             var body = s.Palette[random.Next(s.Palette.Length)];
             var roof = body * s.RoofShade;
+            var buffer = buffers[SectorOf(centre, middle)];
             if (buffer.Count + VerticesPerBuilding > MaxVerticesPerMesh)
             {
                 buffer.Flush(meshes);
