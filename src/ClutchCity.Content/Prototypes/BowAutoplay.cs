@@ -117,11 +117,14 @@ public sealed class BowAutoplay : Component
 
             finger += move;
             Input.ScriptPointer(finger, true);
+
+            // The sight turns when the interface reads the move, a frame on: look again only after that.
+            yield return null;
             yield return null;
 
             var close = MathF.Abs(wantYaw - p.Look.yaw) < 0.6f && MathF.Abs(wantPitch - p.Look.pitch) < 0.6f;
             settled = close && p.Spotter.inFocus ? settled + 1 : 0;
-            if (settled >= 8)
+            if (settled >= 4)
             {
                 break;
             }

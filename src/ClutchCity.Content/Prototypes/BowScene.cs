@@ -72,6 +72,7 @@ public static class BowScene
         look.yawSensitivity = 0.3f;
         look.pitchSensitivity = 0.3f;
         look.lookStep = 0;
+        look.lookedAroundAfter = 60f;
         var focus = rig.AddComponent<CameraFocus>();
         focus.lookController = look;
         var spotter = rig.AddComponent<AnimalSpotter>();
@@ -266,9 +267,9 @@ public static class BowScene
         GameObject Pose(string name, float pull)
         {
             var bow = new GameObject(name, camera);
-            bow.transform.localPosition = new Vector3(0.16f, -0.2f, 0.8f);
+            bow.transform.localPosition = new Vector3(0.15f, -0.2f, 0.9f);
             bow.transform.localEulerAngles = new Vector3(0f, 0f, -14f);
-            bow.transform.localScale = new Vector3(0.55f);
+            bow.transform.localScale = new Vector3(0.3f);
             var wood = new Color(0.5f, 0.3f, 0.15f);
             const int Pieces = 7;
             for (var k = 0; k < Pieces; k++)
@@ -342,9 +343,16 @@ public static class BowScene
         manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = "Let go to shoot!", stepChecker = release });
         manager.tutorials.Add(new PomeloGame.TutorialSystem.Tutorial { message = "Bring down 3 before the time is up", stepChecker = collect });
         _ = look;
-        spotter.firstDetection = () => manager.NextTutorial(1);
+        // A sighted animal means the player has looked around; a shot, that the sight was found too.
+        spotter.firstDetection = () =>
+        {
+            manager.NextTutorial(0);
+            manager.NextTutorial(1);
+        };
         bow.shot = () =>
         {
+            manager.NextTutorial(0);
+            manager.NextTutorial(1);
             manager.NextTutorial(2);
             manager.Invoke(() => manager.NextTutorial(3), 3f);
         };

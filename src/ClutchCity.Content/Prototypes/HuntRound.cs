@@ -179,6 +179,7 @@ public sealed class HuntRound : Component, IUpdate
         running = false;
         won = success;
         bow?.Lower();
+        tutorial?.CanvasTutorial?.SetActive(false);
         if (endHeading is not null)
         {
             endHeading.text = success ? "GREAT SHOOTING!" : "TIME IS UP";
