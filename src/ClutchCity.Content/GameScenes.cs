@@ -29,7 +29,7 @@ public static class GameScenes
 
     /// <summary>
     /// The scenes in build order: the boot scene at 0, "LevelSelector" at 1, the levels from 2 on (the ready
-    /// button opens position 2), then "Garage", "Store", the demo street, the city backdrop, "MergeBoard" and the "Arcade" yard.
+    /// button opens position 2), then "Garage", "Store", the demo street, the city backdrop, "MergeBoard", the "Arcade" yard, then the mini-games ("Tasks", "Bow").
     /// </summary>
     public static IReadOnlyList<SceneDefinition> BuildList()
     {

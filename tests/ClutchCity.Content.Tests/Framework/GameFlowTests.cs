@@ -33,8 +33,11 @@ public sealed class GameFlowTests : IDisposable
         var names = GameScenes.BuildList().Select(s => s.Name).ToList();
 
         Assert.Equal(["Boot", "LevelSelector", "Level01"], names.Take(3));
-        Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard", "Arcade"], names.TakeLast(6));
-        Assert.Equal(GameScenes.Levels().Count, names.Count - 8);
+        var levels = GameScenes.Levels().Count;
+        Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard", "Arcade"], names.Skip(2 + levels).Take(6));
+
+        // Appended after them: extra games the extras screen lists.
+        Assert.All(names.Skip(8 + levels), n => Assert.Contains(ClutchCity.Content.Extras.ExtrasCatalogue.Entries, e => e.SceneName == n));
     }
 
     [Fact]
