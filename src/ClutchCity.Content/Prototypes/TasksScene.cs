@@ -168,7 +168,7 @@ public static class TasksScene
 
     private static Text Hint(Transform controls, string text)
     {
-        var plate = UiBuilder.Image(controls, "Hint plate", Anchors.Bottom, new Vector2(0f, 560f), new Vector2(860f, 96f), MiniGameKit.Plate,
+        var plate = UiBuilder.Image(controls, "Hint plate", Anchors.Bottom, new Vector2(0f, 670f), new Vector2(860f, 96f), MiniGameKit.Plate,
             SpriteShapes.RoundedRectangle(30));
         plate.raycastTarget = false;
         var hint = UiBuilder.StretchedText(plate.transform, "Hint", text, 44f, TextAnchor.MiddleCenter, Color.White);
