@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ClutchCity.Engine;
+using ClutchCity.Engine.UI;
 using PomeloGame.Prototypes;
 
 namespace ClutchCity.Content.Prototypes;
@@ -144,6 +145,15 @@ public sealed class TasksAutoplay : Component
                 var leftToRight = row % 2 == 0;
                 var from = door + new Vector3(leftToRight ? -half.X : half.X, y, 0f);
                 var to = door + new Vector3(leftToRight ? half.X : -half.X, y, 0f);
+                if (pass == 0 && row == Rows / 2 && GameObject.Find("Colour 1") is { } blue)
+                {
+                    // Half-way down, a second colour for the lower half.
+                    ScriptedPointer.Release();
+                    yield return ScriptedPointer.Frames(2);
+                    yield return ScriptedPointer.Tap(ScriptedPointer.Centre(RectTransform.Of(blue)));
+                    Input.ScriptPointer(ScriptedPointer.OnScreen(from), true);
+                    yield return ScriptedPointer.Frames(2);
+                }
                 yield return ScriptedPointer.Slide(ScriptedPointer.OnScreen(from), ScriptedPointer.OnScreen(to), 0.45f);
             }
         }
