@@ -17,7 +17,7 @@ public static class CommandLine
 
           --data-dir DIR         folder of the save store and other per-user files
           --level N              start at level N (1 or more)
-          --autoplay             a scripted driver plays the levels
+          --autoplay             a scripted player plays the levels (or the mini-game opened with --scene)
           --headless             no window: the game runs at a fixed step as fast as it can
           --frames N             stop after N frames
           --seconds S            stop after S seconds

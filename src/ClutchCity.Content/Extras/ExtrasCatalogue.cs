@@ -20,6 +20,8 @@ public static class ExtrasCatalogue
         new("Waves", "Street defence", "Tap the runaway cars until they stop, before they ram the barrier."),
         new("Wheel", "Daily spin", "Stop the swinging pointer on the best sector to multiply your reward."),
         new("Boosts", "Coin rush", "Tap to speed the car up and grab every coin before the clock runs out."),
+        new("Tasks", "Workshop", "Six quick jobs: hold, tap, drag, spray, paint and drop."),
+        new("Bow", "Bow hunt", "Drag to aim, let go to shoot: three animals against the clock."),
     ];
 
     /// <summary>

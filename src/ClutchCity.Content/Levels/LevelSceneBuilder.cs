@@ -49,6 +49,7 @@ public static class LevelSceneBuilder
         StreetBuilder.Scenery(level, splines, world);
         StreetBuilder.Props(level.props, world);
         StreetBuilder.Ground(level, world);
+        Horizon.CityHorizon.ForLevel(level, splines, world);
 
         var catalogue = GameCatalogue.Current;
         var car = PlayerCarPrefab.Build(level, playerRoad, route, catalogue.Cars);

@@ -122,7 +122,7 @@ public static class Input
     }
 
     /// <summary>Whether a scripted player drives the pointer, so the host's mouse and touches no longer move it.</summary>
-    public static bool pointerScripted { get; private set; }
+    public static bool pointerScripted { get; set; }
 
     /// <summary>
     /// Game side, for scripted players (<c>--autoplay</c>): moves and presses the pointer from the next frame on,

@@ -166,6 +166,18 @@ public sealed class ParticleSystem : Component
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => count = 0;
 
+    /// <summary>
+    /// Removes the live particle at <paramref name="index"/> (a drop that hit something); the last particle takes
+    /// its place, so a caller walking <see cref="Particles"/> looks at the same index again. Out of range: nothing.
+    /// </summary>
+    public void Kill(int index)
+    {
+        if (index >= 0 && index < count)
+        {
+            buffer[index] = buffer[--count];
+        }
+    }
+
     /// <summary>Lets out a number of particles at once, playing or not (up to the free room).</summary>
     public void Emit(int n)
     {

@@ -65,7 +65,7 @@ public sealed class PlayerPathTests : IDisposable
         Arrive(ExtrasCatalogue.SceneName);
         foreach (var entry in ExtrasCatalogue.Entries)
         {
-            Click(GameObject.Find("Entry " + entry.SceneName)!.GetComponent<Button>()!);
+            Click(ShowEntry(entry.SceneName));
             Arrive(entry.SceneName);
             Click(ExtraBack(entry.SceneName));
             Arrive(ExtrasCatalogue.SceneName);
@@ -202,6 +202,28 @@ public sealed class PlayerPathTests : IDisposable
         }
 
         throw new Xunit.Sdk.XunitException($"{scene} shows no back button");
+    }
+
+    /// <summary>Scrolls the extras list, as a player would, until the entry's row is inside the list's window.</summary>
+    private Button ShowEntry(string scene)
+    {
+        var row = GameObject.Find("Entry " + scene)!.GetComponent<Button>()!;
+        var list = GameObject.FindObjectOfType<ScrollRect>()!;
+        var view = RectTransform.Of(list.viewport!.gameObject).GetScreenRect();
+        for (var position = 1f; position >= 0f; position -= 0.05f)
+        {
+            list.verticalNormalizedPosition = position;
+            host.StepFrames(2);
+            var box = RectTransform.Of(row.gameObject).GetScreenRect();
+            if (box.yMin >= view.yMin && box.yMax <= view.yMax)
+            {
+                return row;
+            }
+        }
+
+        list.verticalNormalizedPosition = 0f;
+        host.StepFrames(2);
+        return row;
     }
 
     private void ClickRow(string label) => Click(GameObject.Find("Button " + label)!.GetComponentInChildren<Button>()!);

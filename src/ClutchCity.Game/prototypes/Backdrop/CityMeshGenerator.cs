@@ -23,8 +23,18 @@ public static class CityMeshGenerator
     /// <param name="heightRange">Minimum and maximum height.</param>
     /// <param name="sizeRange">Minimum and maximum side of the square footprint.</param>
     /// <param name="offsetRange">Minimum and maximum offset from the cell's origin, drawn along x and z apart.</param>
-    public static Mesh Generate(int gridSize, float spacing, Vector2 heightRange, Vector2 sizeRange, Vector2 offsetRange)
+    public static Mesh Generate(int gridSize, float spacing, Vector2 heightRange, Vector2 sizeRange, Vector2 offsetRange) =>
+        Generate(gridSize, spacing, heightRange, sizeRange, offsetRange, null);
+
+    /// <summary>
+    /// As <see cref="Generate(int, float, Vector2, Vector2, Vector2)"/>, drawing from <paramref name="random"/>
+    /// instead of the game's shared source (null: the shared one), so a backdrop built while a level loads leaves
+    /// the level's own random draws as they were.
+    /// </summary>
+    public static Mesh Generate(int gridSize, float spacing, Vector2 heightRange, Vector2 sizeRange, Vector2 offsetRange, Random? random)
     {
+        float Range(Vector2 range) => random is null ? GameRandom.Range(range.X, range.Y) : range.X + ((float)random.NextDouble() * (range.Y - range.X));
+
         var n = Math.Max(gridSize, 0);
         var vertices = new Vector3[n * n * VerticesInCube];
         var triangles = new int[n * n * TrianglesInCube];
@@ -33,10 +43,10 @@ public static class CityMeshGenerator
             for (var j = 0; j < n; j++)
             {
                 var k = i + (j * n);
-                var ox = GameRandom.Range(offsetRange.X, offsetRange.Y);
-                var oz = GameRandom.Range(offsetRange.X, offsetRange.Y);
-                var h = GameRandom.Range(heightRange.X, heightRange.Y);
-                var hs = GameRandom.Range(sizeRange.X, sizeRange.Y) * 0.5f;
+                var ox = Range(offsetRange);
+                var oz = Range(offsetRange);
+                var h = Range(heightRange);
+                var hs = Range(sizeRange) * 0.5f;
                 var x0 = (i * spacing) + ox - hs;
                 var x1 = (i * spacing) + ox + hs;
                 var z0 = (j * spacing) + oz - hs;

@@ -1,0 +1,172 @@
+using System.Numerics;
+using ClutchCity.Content.Levels;
+using ClutchCity.Engine;
+using ClutchCity.Engine.Rendering;
+using ClutchCity.Engine.Splines;
+using PomeloGame.Prototypes;
+
+namespace ClutchCity.Content.Horizon;
+
+/// <summary>
+/// The generated city on the horizon of the driving levels (and of any open area that asks for it): one place for
+/// its tuning, one call per scene. It stays clear of every street with its pavements and roadside houses, and of
+/// the hand-placed props, and is lit and fogged like the rest of the scene.
+/// </summary>
+public static class CityHorizon
+{
+    /// <summary>Clear ground kept beyond a street's pavement, where the street's own houses and trees stand.</summary>
+    public const float StreetClearance = 34f;
+
+    /// <summary>Clear ground kept around a hand-placed prop.</summary>
+    public const float PropClearance = 14f;
+
+    /// <summary>Distance between samples of a street's centre line in the keep-clear test.</summary>
+    private const float SampleStep = 8f;
+
+    /// <summary>The object all horizon meshes sit under.</summary>
+    public const string ObjectName = "City horizon";
+
+    /// <summary>
+    /// The horizon's tuning: blocks 16 m apart in tiles of 5 × 5 (96 m, leaving avenues between tiles), 9–40 m high and up to twice that at the far end,
+    /// reaching 440 m beyond the play area (the levels' fog has closed by then).
+    /// </summary>
+    public static CitySkylineSettings Settings(int seed) => new()
+    {
+        City = new CitySettings
+        {
+            HeightRange = new Vector2(9f, 40f),
+            SizeRange = new Vector2(8f, 13f),
+            OffsetRange = new Vector2(-1.5f, 1.5f),
+            GridSize = 2,
+            Spacing = 16f,
+            ClipPlane = 40f,
+            DepthY = 0f,
+        },
+        Reach = 440f,
+        TallerFar = 2.1f,
+        TileVariants = 4,
+        Palette =
+        [
+            new(0.78f, 0.76f, 0.72f), new(0.66f, 0.7f, 0.78f), new(0.84f, 0.8f, 0.7f), new(0.72f, 0.64f, 0.6f),
+            new(0.6f, 0.66f, 0.72f), new(0.88f, 0.87f, 0.84f), new(0.7f, 0.74f, 0.7f),
+        ],
+        RoofShade = 0.78f,
+        Seed = seed,
+    };
+
+    /// <summary>
+    /// Puts the horizon city around a driving level, clear of its streets and props (called by the level scene
+    /// builder once the streets stand). Returns the parent object, or null when nothing was built.
+    /// </summary>
+    public static GameObject? ForLevel(LevelDefinition level, IReadOnlyDictionary<string, Spline> splines, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(splines);
+        if (level.roads.Count == 0)
+        {
+            return null;
+        }
+
+        var streets = new List<(Vector2 A, Vector2 B, float Keep)>();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var road in level.roads)
+        {
+            var keep = (road.width * 0.5f) + road.sidewalk + StreetClearance;
+            if (!splines.TryGetValue(road.id, out var spline))
+            {
+                continue;
+            }
+
+            var samples = Math.Max(2, (int)MathF.Ceiling(spline.Length / SampleStep) + 1);
+            var previous = Vector2.Zero;
+            for (var i = 0; i < samples; i++)
+            {
+                spline.Sample(i / (double)(samples - 1), out var p, out _);
+                var here = new Vector2(p.X, p.Z);
+                min = Vector2.Min(min, here);
+                max = Vector2.Max(max, here);
+                if (i > 0)
+                {
+                    streets.Add((previous, here, keep));
+                }
+
+                previous = here;
+            }
+        }
+
+        if (streets.Count == 0)
+        {
+            return null;
+        }
+
+        var props = new List<Vector2>(level.props.Count);
+        foreach (var prop in level.props)
+        {
+            props.Add(new Vector2(prop.position.X, prop.position.Z));
+        }
+
+        bool Clear(Vector2 at, float radius)
+        {
+            foreach (var (a, b, keep) in streets)
+            {
+                var reach = keep + radius;
+                if (DistanceSquaredToSegment(at, a, b) < reach * reach)
+                {
+                    return false;
+                }
+            }
+
+            var propReach = PropClearance + radius;
+            foreach (var p in props)
+            {
+                if (Vector2.DistanceSquared(at, p) < propReach * propReach)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        return Build(parent, Settings(level.scenery.seed * 7919 + level.number), min, max, Clear);
+    }
+
+    /// <summary>
+    /// Puts the horizon city around an open rectangle centred on <paramref name="centre"/> (x, z) with half-sides
+    /// <paramref name="halfSize"/>, leaving the rectangle itself empty: a one-call backdrop for a yard or a hub.
+    /// </summary>
+    public static GameObject? AroundArea(Transform? parent, Vector3 centre, Vector2 halfSize, int seed = 11)
+    {
+        var c = new Vector2(centre.X, centre.Z);
+        var min = c - halfSize;
+        var max = c + halfSize;
+        return Build(parent, Settings(seed), min, max, (at, radius) => CitySkyline.DistanceOutside(at, min, max) > radius + 4f);
+    }
+
+    private static GameObject? Build(Transform? parent, CitySkylineSettings settings, Vector2 min, Vector2 max, Func<Vector2, float, bool> clear)
+    {
+        var meshes = CitySkyline.Bake(settings, min, max, clear);
+        if (meshes.Count == 0)
+        {
+            return null;
+        }
+
+        var root = parent is null ? new GameObject(ObjectName) : new GameObject(ObjectName, parent);
+        var material = new Material(Color.White, "City horizon");
+        foreach (var mesh in meshes)
+        {
+            new GameObject(mesh.name, root.transform).AddComponent<MeshRenderer>().Set(mesh, material);
+        }
+
+        return root;
+    }
+
+    private static float DistanceSquaredToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var lengthSquared = ab.LengthSquared();
+        var t = lengthSquared > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.DistanceSquared(p, a + (ab * t));
+    }
+}
