@@ -178,9 +178,7 @@ public static class LevelLoader
             }
 
             var triggers = CheckTriggers(roads, raw.triggers ?? []);
-            var scenery = raw.scenery is { } s
-                ? new SceneryDefinition(s.seed ?? 1, s.buildings ?? true, s.trees ?? true, s.skyline ?? true)
-                : SceneryDefinition.Default;
+            var scenery = SceneryReader.Read(raw.scenery);
             var props = CheckProps(raw.props ?? []);
             return new LevelDefinition(file, number, name, raw.noReplay ?? false, reward, raw.bonus ?? false, missions,
                 car, roads, start, finish, triggers, scenery, props) { rules = RoadRules.RoadRulesChecker.Check(raw, roads, triggers) };

@@ -31,7 +31,7 @@ public static class LevelSceneBuilder
     {
         _ = scene;
         FrameworkPrefabs.LevelManager();
-        Lighting();
+        LevelLook.Apply(level.scenery);
         var world = new GameObject("Street").transform;
         var splines = new Dictionary<string, Spline>(StringComparer.Ordinal);
         foreach (var road in level.roads)
@@ -44,11 +44,15 @@ public static class LevelSceneBuilder
         var finishRoad = level.Road(level.finish.road);
         StreetBuilder.Finish(splines[finishRoad.id], finishRoad, level.finish.distance, world);
         StreetBuilder.Scenery(level, splines, world);
-        StreetBuilder.Props(level.props, world);
+        StreetBuilder.Props(level.props, world, level.scenery);
         StreetBuilder.Ground(level, world);
 
         var catalogue = GameCatalogue.Current;
         var car = PlayerCarPrefab.Build(level, playerRoad, route, catalogue.Cars);
+        if (level.scenery.LightsOn)
+        {
+            LevelLook.CarLights(car.root.transform, 3.95f, 1.75f, 0.55f);
+        }
         var sound = CarSound(car.root.transform, car.car);
 
         var finishManager = new GameObject("CarFinishManager").AddComponent<CarFinishManager>();
@@ -196,22 +200,5 @@ public static class LevelSceneBuilder
         }
 
         return cards[0];
-    }
-
-    private static void Lighting()
-    {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.86f);
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
-        RenderSettings.ambientLight = new Color(0.5f, 0.53f, 0.6f);
-        RenderSettings.skyTopColor = new Color(0.33f, 0.57f, 0.9f);
-        RenderSettings.skyHorizonColor = new Color(0.8f, 0.87f, 0.94f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.78f, 0.85f, 0.93f);
-        RenderSettings.fogStartDistance = 120f;
-        RenderSettings.fogEndDistance = 520f;
     }
 }

@@ -61,7 +61,7 @@ internal static class RoadRulesBuilder
         var traffic = new GameObject("Traffic").transform;
         foreach (var definition in rules.traffic)
         {
-            bindings.objects[definition.id] = TrafficCar(definition, splines, traffic);
+            bindings.objects[definition.id] = TrafficCar(definition, splines, traffic, level.scenery.LightsOn);
         }
 
         foreach (var light in rules.lights)
@@ -82,7 +82,7 @@ internal static class RoadRulesBuilder
 
         if (rules.police is { } police)
         {
-            bindings.objects[police.id] = Police(police, splines, traffic, rulesObject, car.car);
+            bindings.objects[police.id] = Police(police, splines, traffic, rulesObject, car.car, level.scenery.LightsOn);
         }
 
         if (rules.race is { } race && bindings.objects.TryGetValue(race.car, out var rival))
@@ -138,7 +138,8 @@ internal static class RoadRulesBuilder
         return limit;
     }
 
-    private static GameObject TrafficCar(TrafficCarDefinition definition, IReadOnlyDictionary<string, Spline> splines, Transform parent)
+    private static GameObject TrafficCar(TrafficCarDefinition definition, IReadOnlyDictionary<string, Spline> splines, Transform parent,
+        bool lightsOn)
     {
         var spline = splines[definition.at.road];
         var go = new GameObject(definition.id, parent) { tag = CarRaySystem.CarTag };
@@ -150,6 +151,10 @@ internal static class RoadRulesBuilder
         follower.SetPercent(definition.at.distance / spline.Length);
         follower.followSpeed = definition.role == TrafficRole.Parked ? 0f : definition.speed;
         var shape = TrafficCarPrefab.Build(go, definition.style, definition.color);
+        if (lightsOn && definition.role != TrafficRole.Parked)
+        {
+            LevelLook.CarLights(go.transform, shape.length, shape.width, shape.clearance + (shape.height * 0.55f));
+        }
 
         if (definition.role is TrafficRole.Traffic or TrafficRole.Filler)
         {
@@ -314,7 +319,7 @@ internal static class RoadRulesBuilder
     }
 
     private static GameObject Police(PoliceDefinition police, IReadOnlyDictionary<string, Spline> splines, Transform parent,
-        GameObject rulesObject, CarController player)
+        GameObject rulesObject, CarController player, bool lightsOn)
     {
         var spline = splines[police.at.road];
         var go = new GameObject(police.id, parent) { tag = CarTrigger.PoliceCarTag };
@@ -323,6 +328,10 @@ internal static class RoadRulesBuilder
         follower.spline = spline;
         follower.SetPercent(police.at.distance / spline.Length);
         var shape = TrafficCarPrefab.Build(go, "police", Color.White);
+        if (lightsOn)
+        {
+            LevelLook.CarLights(go.transform, shape.length, shape.width, shape.clearance + (shape.height * 0.55f));
+        }
         var lamps = TrafficCarPrefab.LightBar(go, shape);
         var siren = go.AddComponent<AudioSource>();
         siren.clip = AudioSynth.Siren();
