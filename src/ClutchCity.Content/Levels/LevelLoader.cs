@@ -181,7 +181,33 @@ public static class LevelLoader
             var scenery = SceneryReader.Read(raw.scenery);
             var props = CheckProps(raw.props ?? []);
             return new LevelDefinition(file, number, name, raw.noReplay ?? false, reward, raw.bonus ?? false, missions,
-                car, roads, start, finish, triggers, scenery, props) { rules = RoadRules.RoadRulesChecker.Check(raw, roads, triggers) };
+                car, roads, start, finish, triggers, scenery, props)
+            {
+                rules = RoadRules.RoadRulesChecker.Check(raw, roads, triggers),
+                turnBackAt = TurnBack(finishFile, finish, start, roads),
+            };
+        }
+
+        // A level won in reverse turns back at a dead end beyond its finish line, on the player's road.
+        private static float? TurnBack(FinishFile file, RoadPoint finish, RoadPoint start, IReadOnlyList<RoadDefinition> roads)
+        {
+            if (file.turnBackAt is not { } at)
+            {
+                return null;
+            }
+
+            if (finish.road != start.road)
+            {
+                throw Fault("finish.turnBackAt", "a level won in reverse has its finish on the player's road");
+            }
+
+            var length = roads.First(r => r.id == finish.road).PolylineLength;
+            if (!float.IsFinite(at) || at < finish.distance + 15f || at > length)
+            {
+                throw Fault("finish.turnBackAt", $"{Num(at)} must lie at least 15 m past the finish line ({Num(finish.distance)}) and on the road (to {Num(length)})");
+            }
+
+            return at;
         }
 
         private CarTuning CheckCar(CarFile car)

@@ -66,7 +66,8 @@ public static class LevelSceneBuilder
         var roadRules = RoadRules.RoadRulesBuilder.Build(level, splines, world, car, finishManager, cockpit.canvas, bindings);
         var finishTrigger = new TriggerDefinition(level.finish, LevelOperations.Find("CarFinishManager.SplineTriggered")!,
             OperationArgument.None, null, TriggerCrossers.Any);
-        BindTrigger(finishTrigger, splines, bindings);
+        // A level won in reverse counts the finish line only when the car backs over it.
+        BindTrigger(finishTrigger, splines, bindings, level.turnBackAt is null ? SplineTriggerType.Forward : SplineTriggerType.Backward);
         foreach (var trigger in level.triggers)
         {
             BindTrigger(trigger, splines, bindings);
@@ -80,7 +81,7 @@ public static class LevelSceneBuilder
         }
 
         // The start, skip, fail and success screens with the reward, the licence bar and the money counter.
-        var endPercent = level.finish.road == level.playerStart.road ? level.finish.distance / route.Length : 1f;
+        var endPercent = level.finish.road == level.playerStart.road ? (level.turnBackAt ?? level.finish.distance) / route.Length : 1f;
         Results.ResultScreens.Build(route, car.follower, level.bonus, level.reward, starter, endPercent);
 
         // The settings card and the gear button that opens it.
@@ -114,7 +115,14 @@ public static class LevelSceneBuilder
             driver.dragGear = cockpit.dragGear;
             driver.gear = cockpit.gear;
             driver.starter = starter;
-            if (level.finish.road == level.playerStart.road)
+            if (level.turnBackAt is { } turn)
+            {
+                // On to the dead end, then back over the line.
+                driver.planner.constraints.Add(new SpeedConstraint(turn, 0f));
+                driver.turnBackAt = turn;
+                driver.backTo = level.finish.distance - StopPastFinish;
+            }
+            else if (level.finish.road == level.playerStart.road)
             {
                 driver.planner.constraints.Add(new SpeedConstraint(level.finish.distance + StopPastFinish, 0f));
             }
@@ -137,7 +145,8 @@ public static class LevelSceneBuilder
             sound, driver, cockpit.canvas);
     }
 
-    private static void BindTrigger(TriggerDefinition trigger, Dictionary<string, Spline> splines, LevelBindings bindings)
+    private static void BindTrigger(TriggerDefinition trigger, Dictionary<string, Spline> splines, LevelBindings bindings,
+        SplineTriggerType direction = SplineTriggerType.Forward)
     {
         var spline = splines[trigger.at.road];
         var call = trigger.operation.bind(bindings, trigger);
@@ -148,7 +157,7 @@ public static class LevelSceneBuilder
         }
 
         var group = spline.triggerGroups.Count > 0 ? spline.triggerGroups[0] : spline.AddTriggerGroup("Level");
-        var routeTrigger = group.AddTrigger(Math.Clamp(trigger.at.distance / spline.Length, 0f, 1f), SplineTriggerType.Forward,
+        var routeTrigger = group.AddTrigger(Math.Clamp(trigger.at.distance / spline.Length, 0f, 1f), direction,
             trigger.operation.Name);
         var by = trigger.by;
         routeTrigger.onCross += follower =>

@@ -104,6 +104,11 @@ internal static class RoadRulesBuilder
             bindings.objects[actor.id] = ActorPrefab.Build(actor, props);
         }
 
+        foreach (var stop in rules.stops)
+        {
+            StopTaskBuilder.Build(stop, level, splines, world, furniture, car, finish, missions, bindings, scene);
+        }
+
         Checkpoints(level, splines, props, scene);
         furniture.Emit("Road rules furniture", world, StreetBuilder.VertexColoured);
         return scene;

@@ -311,7 +311,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void AProperStopIsReportedEveryFrameWhileTheCarStandsWithClutchAndBrakeHeld()
+    public void AProperStopIsReportedOnceAndAgainOnlyAfterTheStopHasEndedAndANewOneBegins()
     {
         using var rig = new RoadRig();
         var player = RoadRig.Player(RoadRig.Road(), 10f, contacts: false);
@@ -324,12 +324,26 @@ public sealed class TrafficTests
         rig.Frames(3);
         Assert.Equal(0, reports); // not armed
 
+        // Armed while already standing properly: that stop counts, once, however long it lasts.
         states.CheckStopProperly();
-        rig.Frames(5);
-        Assert.Equal(5, reports);
+        rig.Frames(30);
+        Assert.Equal(1, reports);
+
+        // The brake comes up: the stop is over. Down again: a new stop.
         player.BreakPedalPushed(false);
         rig.Frames(2);
-        Assert.Equal(5, reports);
+        Assert.Equal(1, reports);
+        player.BreakPedalPushed(true);
+        rig.Frames(10);
+        Assert.Equal(2, reports);
+
+        // Only the clutch held, or rolling with both held, is no proper stop.
+        player.BreakPedalPushed(false);
+        rig.Frames(2);
+        player.speed = 3f;
+        player.BreakPedalPushed(true);
+        rig.Frames(1);
+        Assert.Equal(2, reports);
     }
 
     [Fact]
