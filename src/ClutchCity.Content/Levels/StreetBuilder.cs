@@ -159,8 +159,10 @@ internal static class StreetBuilder
                         var over = d + (width * 0.5f) - along;
                         var setback = half + road.sidewalk + kit.Setback + (depth * 0.5f);
                         var centre = p + (f * over) + (right * side * setback);
-                        centre.Y = MathF.Min(centre.Y, 0f);
-                        if (Clear(level, splines, centre, MathF.Max(depth, width) * 0.5f + 0.5f - kit.Setback))
+                        // On a hill street the buildings stand on the ground and reach up past the raised road.
+                        size.Y += MathF.Max(0f, centre.Y);
+                        centre.Y = 0f;
+                        if (Clear(level, splines, centre, (MathF.Max(depth, width) * 0.5f) + 0.5f - kit.Setback))
                         {
                             kit.Add(random, centre, size, f, right * -side);
                         }
