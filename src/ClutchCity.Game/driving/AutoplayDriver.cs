@@ -121,7 +121,7 @@ public sealed class AutoplayDriver : Component, IUpdate
             case ShiftPhase.Driving when decision.gear != gear.gearLevel:
                 targetGear = decision.gear;
                 PedalPress.Hold(gas, false);
-                PedalPress.Hold(brake, decision.brake);
+                PedalPress.Hold(brake, decision.brake || (carController.onUpHillRoad && carController.speed < 3f));
                 PedalPress.Hold(clutch, true);
                 phase = ShiftPhase.MovingKnob;
                 break;
@@ -131,7 +131,8 @@ public sealed class AutoplayDriver : Component, IUpdate
                 PedalPress.Hold(gas, decision.gas);
                 break;
             case ShiftPhase.MovingKnob:
-                PedalPress.Hold(brake, decision.brake);
+                // With the clutch down nothing holds a car on a slope but the brake: a slow car keeps it on.
+                PedalPress.Hold(brake, decision.brake || (carController.onUpHillRoad && carController.speed < 3f));
                 if (shifter.StepToward(targetGear))
                 {
                     shifter.Release();
