@@ -47,7 +47,6 @@ public sealed class CarTrigger : Component, ITriggerEnter
         var tag = other.gameObject.tag;
         if (tag == CarRaySystem.CarTag || tag == FailTriggerTag)
         {
-            System.Console.WriteLine("DEBUGCRASH " + other.gameObject.name + " at " + transform.position);
             GameFail(FailTypes.Crash);
         }
         else if (tag == PoliceCarTag)
