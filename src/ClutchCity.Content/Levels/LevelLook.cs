@@ -33,7 +33,7 @@ internal static class LevelLook
                 break;
             case TimeOfDay.Night:
                 // The moon stands in for the sun: a faint cold light, enough to read the street's shapes.
-                Set(sun, light, 42f, 25f, new Color(0.5f, 0.58f, 0.85f), 0.28f, new Color(0.13f, 0.14f, 0.22f),
+                Set(sun, light, 42f, 25f, new Color(0.5f, 0.58f, 0.85f), 0.34f, new Color(0.17f, 0.18f, 0.27f),
                     new Color(0.02f, 0.03f, 0.09f), new Color(0.09f, 0.11f, 0.22f), new Color(0.06f, 0.07f, 0.13f), 80f, 400f);
                 break;
             default:
@@ -88,17 +88,17 @@ internal static class LevelLook
     public static Material Glow(string name) => new(Color.White, name) { emission = LampGlow };
 
     /// <summary>A see-through warm pool of lamp light on the ground, drawn after the opaque street.</summary>
-    public static Material LightPool() => new(new Color(1f, 0.85f, 0.5f, 0.16f), "Light pool")
+    public static Material LightPool() => new(new Color(1f, 0.86f, 0.56f, 0.28f), "Light pool")
     {
         transparent = true,
-        emission = new Color(0.35f, 0.28f, 0.14f),
+        emission = new Color(0.55f, 0.45f, 0.24f),
     };
 
     /// <summary>
-    /// Head and tail lights that glow, and a pool of head-light on the road ahead, for a car of a length and width
-    /// whose lights sit at a height. Added at dusk and at night.
+    /// Head and tail lights that glow for a car of a length and width whose lights sit at a height, and at night a
+    /// faint pool of head-light on the road ahead. Added at dusk and at night.
     /// </summary>
-    public static void CarLights(Transform car, float length, float width, float height)
+    public static void CarLights(Transform car, float length, float width, float height, bool beam)
     {
         var go = new GameObject("Car lights", car);
         var g = new GeometryBuffer();
@@ -112,13 +112,20 @@ internal static class LevelLook
 
         g.Emit("Head lights", go.transform, Glow("Head lights"));
         tail.Emit("Tail lights", go.transform, new Material(Color.White, "Tail lights") { emission = new Color(0.8f, 0.05f, 0.03f) });
-        var beam = new GeometryBuffer();
-        var y = 0.05f;
-        var near = (length * 0.5f) + 0.3f;
-        var far = near + 11f;
-        beam.Ground(new Vector3(-width * 0.45f, y, near), new Vector3(width * 0.45f, y, near), new Vector3(width * 1.1f, y, far),
-            new Vector3(-width * 1.1f, y, far), Color.White);
-        beam.Emit("Head-light beam", go.transform, LightPool());
+        if (beam)
+        {
+            var pool = new GeometryBuffer();
+            const float Y = 0.05f;
+            var near = (length * 0.5f) + 0.3f;
+            var far = near + 8f;
+            pool.Ground(new Vector3(-width * 0.4f, Y, near), new Vector3(width * 0.4f, Y, near), new Vector3(width * 0.8f, Y, far),
+                new Vector3(-width * 0.8f, Y, far), Color.White);
+            pool.Emit("Head-light beam", go.transform, new Material(new Color(1f, 0.95f, 0.8f, 0.12f), "Head-light beam")
+            {
+                transparent = true,
+                emission = new Color(0.3f, 0.28f, 0.22f),
+            });
+        }
         go.transform.localPosition = Vector3.Zero;
     }
 }

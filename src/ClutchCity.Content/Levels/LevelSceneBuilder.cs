@@ -51,7 +51,7 @@ public static class LevelSceneBuilder
         var car = PlayerCarPrefab.Build(level, playerRoad, route, catalogue.Cars);
         if (level.scenery.LightsOn)
         {
-            LevelLook.CarLights(car.root.transform, 3.95f, 1.75f, 0.55f);
+            LevelLook.CarLights(car.root.transform, 3.95f, 1.75f, 0.55f, level.scenery.time == TimeOfDay.Night);
         }
         var sound = CarSound(car.root.transform, car.car);
 

@@ -61,7 +61,7 @@ internal static class RoadRulesBuilder
         var traffic = new GameObject("Traffic").transform;
         foreach (var definition in rules.traffic)
         {
-            bindings.objects[definition.id] = TrafficCar(definition, splines, traffic, level.scenery.LightsOn);
+            bindings.objects[definition.id] = TrafficCar(definition, splines, traffic, level.scenery);
         }
 
         foreach (var light in rules.lights)
@@ -82,7 +82,7 @@ internal static class RoadRulesBuilder
 
         if (rules.police is { } police)
         {
-            bindings.objects[police.id] = Police(police, splines, traffic, rulesObject, car.car, level.scenery.LightsOn);
+            bindings.objects[police.id] = Police(police, splines, traffic, rulesObject, car.car, level.scenery);
         }
 
         if (rules.race is { } race && bindings.objects.TryGetValue(race.car, out var rival))
@@ -144,8 +144,10 @@ internal static class RoadRulesBuilder
     }
 
     private static GameObject TrafficCar(TrafficCarDefinition definition, IReadOnlyDictionary<string, Spline> splines, Transform parent,
-        bool lightsOn)
+        SceneryDefinition look)
     {
+        var lightsOn = look.LightsOn;
+        var night = look.time == TimeOfDay.Night;
         var spline = splines[definition.at.road];
         var go = new GameObject(definition.id, parent) { tag = CarRaySystem.CarTag };
         var follower = go.AddComponent<SplineFollower>();
@@ -158,7 +160,7 @@ internal static class RoadRulesBuilder
         var shape = TrafficCarPrefab.Build(go, definition.style, definition.color);
         if (lightsOn && definition.role != TrafficRole.Parked)
         {
-            LevelLook.CarLights(go.transform, shape.length, shape.width, shape.clearance + (shape.height * 0.55f));
+            LevelLook.CarLights(go.transform, shape.length, shape.width, shape.clearance + (shape.height * 0.55f), night);
         }
 
         if (definition.role is TrafficRole.Traffic or TrafficRole.Filler)
@@ -324,8 +326,10 @@ internal static class RoadRulesBuilder
     }
 
     private static GameObject Police(PoliceDefinition police, IReadOnlyDictionary<string, Spline> splines, Transform parent,
-        GameObject rulesObject, CarController player, bool lightsOn)
+        GameObject rulesObject, CarController player, SceneryDefinition look)
     {
+        var lightsOn = look.LightsOn;
+        var night = look.time == TimeOfDay.Night;
         var spline = splines[police.at.road];
         var go = new GameObject(police.id, parent) { tag = CarTrigger.PoliceCarTag };
         var follower = go.AddComponent<SplineFollower>();
@@ -335,7 +339,7 @@ internal static class RoadRulesBuilder
         var shape = TrafficCarPrefab.Build(go, "police", Color.White);
         if (lightsOn)
         {
-            LevelLook.CarLights(go.transform, shape.length, shape.width, shape.clearance + (shape.height * 0.55f));
+            LevelLook.CarLights(go.transform, shape.length, shape.width, shape.clearance + (shape.height * 0.55f), night);
         }
         var lamps = TrafficCarPrefab.LightBar(go, shape);
         var siren = go.AddComponent<AudioSource>();
