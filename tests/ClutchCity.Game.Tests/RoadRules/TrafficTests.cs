@@ -346,6 +346,44 @@ public sealed class TrafficTests
         Assert.Equal(2, reports);
     }
 
+    [Theory]
+    [InlineData(false, false, "OnGameFailed,Type:MissionFailed")] // driven through without a stop
+    [InlineData(true, false, "")]                                 // stopped, waited, drove on
+    [InlineData(true, true, "OnGameFailed,Type:MissionFailed")]   // moved off before the wait was over
+    public void AStoppingTaskWantsAProperStopAndTheWholeWaitBeforeTheCarLeavesItsStretch(bool stop, bool leaveEarly, string outcome)
+    {
+        using var rig = new RoadRig();
+        var player = RoadRig.Player(RoadRig.Road(), 10f, contacts: false);
+        var states = player.gameObject.AddComponent<CarSpecialStates>();
+        states.carController = player;
+        var finish = new GameObject("Finish").AddComponent<CarFinishManager>();
+        finish.carController = player;
+        var task = new GameObject("Bus stop").AddComponent<StopTask>();
+        (task.carController, task.states, task.finish, task.wait) = (player, states, finish, 3f);
+        var seen = new List<string>();
+        task.OnStopped.AddListener(() => seen.Add("stopped"));
+        task.OnDone.AddListener(() => seen.Add("done"));
+        rig.Frames(1);
+
+        task.Enter();
+        if (stop)
+        {
+            player.BreakPedalPushed(true);
+            player.ClutchPedalPushed(true);
+            rig.Seconds(leaveEarly ? 1f : 3.2f);
+            Assert.Equal(leaveEarly ? ["stopped"] : ["stopped", "done"], seen);
+        }
+
+        // Moving off before the wait is over starts it again at the next proper stop; the end of the stretch judges.
+        player.BreakPedalPushed(false);
+        player.speed = 5f;
+        rig.Frames(2);
+        task.Leave();
+        rig.Frames(1);
+        Assert.Equal(outcome, rig.Outcome);
+        Assert.Equal(stop && !leaveEarly, task.IsDone);
+    }
+
     [Fact]
     public void TooFastIntoTheBendTheCarSlidesStraightToTheTargetAtItsSpeedAndLeavesThePlayersControl()
     {
