@@ -88,10 +88,10 @@ internal static class LevelLook
     public static Material Glow(string name) => new(Color.White, name) { emission = LampGlow };
 
     /// <summary>A see-through warm pool of lamp light on the ground, drawn after the opaque street.</summary>
-    public static Material LightPool() => new(new Color(1f, 0.86f, 0.56f, 0.28f), "Light pool")
+    public static Material LightPool() => new(new Color(1f, 0.86f, 0.56f, 0.2f), "Light pool")
     {
         transparent = true,
-        emission = new Color(0.55f, 0.45f, 0.24f),
+        emission = new Color(0.95f, 0.78f, 0.45f),
     };
 
     /// <summary>

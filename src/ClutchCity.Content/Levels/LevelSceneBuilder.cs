@@ -51,7 +51,8 @@ public static class LevelSceneBuilder
         var car = PlayerCarPrefab.Build(level, playerRoad, route, catalogue.Cars);
         if (level.scenery.LightsOn)
         {
-            LevelLook.CarLights(car.root.transform, 3.95f, 1.75f, 0.55f, level.scenery.time == TimeOfDay.Night);
+            // The chase camera looks over the player's own beam, so only the others' show theirs.
+            LevelLook.CarLights(car.root.transform, 3.95f, 1.75f, 0.55f, beam: false);
         }
         var sound = CarSound(car.root.transform, car.car);
 

@@ -230,7 +230,7 @@ internal static class StreetBuilder
                     lampHeads.Part(sphere, p + new Vector3(0, 5.3f, 0), Quaternion.Identity, new Vector3(0.5f), new Color(1f, 0.95f, 0.75f));
                     if (lampHeads != g)
                     {
-                        StreetLook.Pool(pools, p, 4.5f);
+                        StreetLook.Pool(pools, p, 4f);
                     }
 
                     break;

@@ -27,15 +27,20 @@ internal static class StreetLook
         _ => grass,
     };
 
-    /// <summary>A round, see-through pool of lamp light on the ground.</summary>
+    /// <summary>A round, see-through pool of lamp light on the ground: a brighter core inside a soft rim.</summary>
     public static void Pool(GeometryBuffer pools, Vector3 at, float radius)
     {
-        const int Sides = 10;
-        var centre = at + new Vector3(0f, StreetBuilder.PavementY + 0.04f, 0f);
+        Disc(pools, at + new Vector3(0f, StreetBuilder.PavementY + 0.04f, 0f), radius);
+        Disc(pools, at + new Vector3(0f, StreetBuilder.PavementY + 0.05f, 0f), radius * 0.55f);
+    }
+
+    private static void Disc(GeometryBuffer g, Vector3 centre, float radius)
+    {
+        const int Sides = 16;
         for (var k = 0; k < Sides; k += 2)
         {
             Vector3 P(int i) => centre + new Vector3(MathF.Sin(i * MathF.Tau / Sides) * radius, 0f, MathF.Cos(i * MathF.Tau / Sides) * radius);
-            pools.Ground(centre, P(k), P(k + 1), P(k + 2), Color.White);
+            g.Ground(centre, P(k), P(k + 1), P(k + 2), Color.White);
         }
     }
 
@@ -46,6 +51,7 @@ internal static class StreetLook
         var g = new GeometryBuffer();
         var heads = new GeometryBuffer();
         var pools = new GeometryBuffer();
+        var puddles = new GeometryBuffer();
         var random = new Random(scenery.seed * 7919);
         var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
         var sphere = Primitives.Sphere(0.5f, 10, 8);
@@ -65,7 +71,7 @@ internal static class StreetLook
                         {
                             g.Part(cylinder, at + new Vector3(0, 2.75f, 0), Quaternion.Identity, new Vector3(0.16f, 5.5f, 0.16f), Post);
                             heads.Part(sphere, at + new Vector3(0, 5.6f, 0), Quaternion.Identity, new Vector3(0.55f), Color.White);
-                            Pool(pools, at - (Right(spline, d) * side * 1.6f), 5f);
+                            Pool(pools, at - (Right(spline, d) * side * 1.6f), 4f);
                         }
                     }
                 }
@@ -89,7 +95,7 @@ internal static class StreetLook
                     {
                         var across = side * (half - 0.9f - ((float)random.NextDouble() * 1.2f));
                         var at = Beside(spline, d, across, out _) + new Vector3(0f, StreetBuilder.RoadY + 0.02f - StreetBuilder.PavementY, 0f);
-                        Pool(pools, at, 0.8f + ((float)random.NextDouble() * 1.4f));
+                        Disc(puddles, at, 0.8f + ((float)random.NextDouble() * 1.4f));
                     }
                 }
             }
@@ -97,9 +103,13 @@ internal static class StreetLook
 
         g.Emit("Street extras", parent, StreetBuilder.VertexColoured);
         heads.Emit("Street lamp heads", parent, LevelLook.Glow("Street lamp heads"));
-        pools.Emit("Street light pools", parent, scenery.LightsOn
-            ? LevelLook.LightPool()
-            : new Material(new Color(0.55f, 0.62f, 0.72f, 0.35f), "Puddles") { transparent = true });
+        pools.Emit("Street light pools", parent, LevelLook.LightPool());
+
+        // Puddles mirror the sky: pale by day, a glint of the lamps after dark.
+        puddles.Emit("Puddles", parent, new Material(scenery.LightsOn ? new Color(0.5f, 0.45f, 0.35f, 0.3f) : new Color(0.7f, 0.76f, 0.84f, 0.4f), "Puddles")
+        {
+            transparent = true,
+        });
     }
 
     // A guard rail at the edge of the hard shoulder and a noise wall behind it.
