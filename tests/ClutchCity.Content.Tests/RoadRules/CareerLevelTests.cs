@@ -38,6 +38,11 @@ public sealed class CareerLevelTests
         { 24, 2, "MissionFailed", 111f, 114f },   // past the parking bay
         { 26, 2, "MissionFailed", 129f, 132f },   // past the ferry ticket booth
         { 29, 3, "MissionFailed", 160f, 230f },   // over 20 on the film set
+        { 15, 2, "MissionFailed", 1149f, 1152f }, // under 80 at the night trap in second
+        { 27, 2, "MissionFailed", 1119f, 1122f }, // under 80 at the storm-run trap in second
+        { 23, 3, "Crash", 40f, 206f },            // into the back of the late queue
+        { 28, 3, "MissionFailed", 133f, 136f },   // past the first bus stop
+        { 30, 3, "Stop", 136f, 139f },            // the finale's first light on red
     };
 
     [Theory]
