@@ -45,6 +45,9 @@ public static class GameScenes
         list.Add(Tutorial.BackdropScene.Definition);
         list.Add(Merge.MergeBoardScene.Definition);
         list.Add(Arcade.ArcadeScene.Definition);
+        list.Add(Prototypes.WavesScene.Definition);
+        list.Add(Prototypes.WheelScene.Definition);
+        list.Add(Prototypes.BoostsScene.Definition);
         return list;
     }
 }

@@ -15,10 +15,14 @@ namespace ClutchCity.Content.Catalogue;
 /// </summary>
 public static class CatalogueLoader
 {
+    /// <summary>Farthest a car's camera or model may sit from its anchor (metres, each axis).</summary>
+    public const float MaxCarOffset = 20f;
+
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        MaxDepth = BoundedFile.MaxDepth,
     };
 
     /// <summary>Reads cars.json (or another file of the same shape).</summary>
@@ -140,7 +144,7 @@ public static class CatalogueLoader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -189,9 +193,9 @@ public static class CatalogueLoader
             unlockedLicenseLevel = check.Int(dto.unlockedLicenseLevel, path + ".unlockedLicenseLevel", 0, 99, 1),
             description = check.Text(dto.description, path + ".description"),
             descriptionColor = check.Colour(dto.descriptionColor, path + ".descriptionColor", Color.White),
-            cameraPosition = check.Vector(dto.cameraPosition, path + ".cameraPosition", new Vector3(0f, 3f, 1.35f)),
-            garageSpawnPointOfset = check.Vector(dto.garageSpawnPointOfset, path + ".garageSpawnPointOfset", Vector3.Zero),
-            levelSpawnPointOfset = check.Vector(dto.levelSpawnPointOfset, path + ".levelSpawnPointOfset", Vector3.Zero),
+            cameraPosition = check.Vector(dto.cameraPosition, path + ".cameraPosition", new Vector3(0f, 3f, 1.35f), MaxCarOffset),
+            garageSpawnPointOfset = check.Vector(dto.garageSpawnPointOfset, path + ".garageSpawnPointOfset", Vector3.Zero, MaxCarOffset),
+            levelSpawnPointOfset = check.Vector(dto.levelSpawnPointOfset, path + ".levelSpawnPointOfset", Vector3.Zero, MaxCarOffset),
         };
 
         if (dto.body is null)

@@ -119,7 +119,7 @@ internal sealed partial class EntryCheck(string file, List<CatalogueError> error
         return c;
     }
 
-    public Vector3 Vector(float[]? value, string path, Vector3 fallback)
+    public Vector3 Vector(float[]? value, string path, Vector3 fallback, float limit)
     {
         if (value is null)
         {
@@ -130,6 +130,16 @@ internal sealed partial class EntryCheck(string file, List<CatalogueError> error
         {
             Fail(path, $"expected a list of 3 numbers [x, y, z] (got {value.Length})");
             return fallback;
+        }
+
+        foreach (var n in value)
+        {
+            if (!float.IsFinite(n) || MathF.Abs(n) > limit)
+            {
+                var l = limit.ToString(CultureInfo.InvariantCulture);
+                Fail(path, $"every number must be between -{l} and {l} (got {n.ToString("0.###", CultureInfo.InvariantCulture)})");
+                return fallback;
+            }
         }
 
         return new Vector3(value[0], value[1], value[2]);

@@ -1,3 +1,4 @@
+using ClutchCity.Engine;
 using PomeloGame.Garage;
 
 namespace ClutchCity.Content.Catalogue;
@@ -66,6 +67,15 @@ public sealed class GameCatalogue
         var gears = CatalogueLoader.LoadParts(Path.Combine(directory, GearsFile), StoreCardSO.GearKey);
         var speedometers = CatalogueLoader.LoadParts(Path.Combine(directory, SpeedometersFile), StoreCardSO.SpeedmeterKey);
         errors.AddRange(cars.Errors);
+        if (cars.Items.Count == 0)
+        {
+            // Without a car nothing can be driven or shown in the garage; the car every player starts with stands in.
+            var error = new CatalogueError(CarsFile, "cars", "has no usable car; the built-in starter car (CITY HATCH, car 4) stands in");
+            Log.Error(error.ToString());
+            errors.Add(error);
+            cars.Items.Add(StarterCar.Build());
+        }
+
         errors.AddRange(pedals.Errors);
         errors.AddRange(gears.Errors);
         errors.AddRange(speedometers.Errors);

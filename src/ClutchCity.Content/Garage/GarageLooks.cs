@@ -72,6 +72,9 @@ public static class GarageLooks
         var display = pill.gameObject.AddComponent<MoneyDisplay>();
         display.textField = label;
         display.moneyIcon = coin;
+
+        // The pill hangs from its top right corner: gains rise from just under its middle.
+        Prototypes.MotionEffects.MoneyRise(display).offset = new System.Numerics.Vector2(-165f, -150f);
         return display;
     }
 

@@ -226,6 +226,13 @@ public static class PartShopScene
             buy.moneyText.raycastTarget = false;
         }
 
+        // What can be bought shines, and the price button breathes a glow round itself.
+        Prototypes.MotionEffects.Shine(button.GetComponent<Image>()!);
+        if (!advert)
+        {
+            Prototypes.MotionEffects.Outline(RectTransform.Of(button.gameObject), new Color(1f, 0.9f, 0.4f, 1f));
+        }
+
         holder.SetActive(false);
         return buy;
     }

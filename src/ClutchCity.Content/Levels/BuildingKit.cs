@@ -12,6 +12,14 @@ namespace ClutchCity.Content.Levels;
 /// </summary>
 internal sealed class BuildingKit(SceneryDefinition scenery)
 {
+    // PERF: windows are most of a town's boxes. A level of thousands of towers would otherwise build tens of millions
+    // of them; past this many a level's buildings stand without further windows.
+    private const int WindowsPerLevel = 40_000;
+
+    // A single building gets at most this many windows across and up; larger faces space them wider.
+    private const int WindowsAcross = 24;
+    private const int WindowRows = 40;
+
     private static readonly Color Glass = new(0.3f, 0.4f, 0.52f);
     private static readonly Color TowerGlass = new(0.42f, 0.56f, 0.68f);
     private static readonly Color LitGlass = new(1f, 0.86f, 0.58f);
@@ -56,6 +64,7 @@ internal sealed class BuildingKit(SceneryDefinition scenery)
     private readonly GeometryBuffer walls = new();
     private readonly GeometryBuffer glass = new();
     private readonly GeometryBuffer lit = new();
+    private int windowsLeft = WindowsPerLevel;
 
     /// <summary>The style's frontage width, depth and height for the next building along a street.</summary>
     public Vector3 NextSize(Random random)
@@ -164,22 +173,26 @@ internal sealed class BuildingKit(SceneryDefinition scenery)
 
     private void Windows(Random random, Vector3 faceCentre, Vector3 forward, float yaw, Vector3 size, float firstY, float spacing, Vector3 pane)
     {
-        var columns = Math.Max(1, (int)(size.X / spacing));
-        for (var y = firstY; y < size.Y - 1.2f; y += 3.3f)
+        var columns = Math.Clamp((int)(size.X / spacing), 1, WindowsAcross);
+        var rowStep = MathF.Max(3.3f, (size.Y - firstY - 1.2f) / WindowRows);
+        for (var y = firstY; y < size.Y - 1.2f && windowsLeft >= columns; y += rowStep)
         {
             for (var k = 0; k < columns; k++)
             {
                 var across = (-size.X * 0.5f) + ((k + 0.5f) * size.X / columns);
                 Pane(random, faceCentre + (forward * across) + new Vector3(0, y, 0), pane, yaw, Glass);
             }
+
+            windowsLeft -= columns;
         }
     }
 
     // Towers: continuous glass bands between thin floor slabs.
     private void Bands(Random random, Vector3 faceCentre, Vector3 forward, float yaw, Vector3 size)
     {
-        var panes = Math.Max(2, (int)(size.X / 2.2f));
-        for (var y = 2.2f; y < size.Y - 1f; y += 3.6f)
+        var panes = Math.Clamp((int)(size.X / 2.2f), 2, WindowsAcross);
+        var rowStep = MathF.Max(3.6f, (size.Y - 3.2f) / WindowRows);
+        for (var y = 2.2f; y < size.Y - 1f && windowsLeft >= panes; y += rowStep)
         {
             for (var k = 0; k < panes; k++)
             {
@@ -187,6 +200,8 @@ internal sealed class BuildingKit(SceneryDefinition scenery)
                 Pane(random, faceCentre + (forward * across) + new Vector3(0, y, 0), new Vector3((size.X / panes) - 0.25f, 2.6f, 0.12f), yaw,
                     TowerGlass);
             }
+
+            windowsLeft -= panes;
         }
     }
 

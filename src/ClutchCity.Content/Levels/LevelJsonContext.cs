@@ -10,6 +10,7 @@ namespace ClutchCity.Content.Levels;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
+    MaxDepth = TownLimits.MaxDepth,
     NumberHandling = JsonNumberHandling.Strict)]
 [JsonSerializable(typeof(LevelFile))]
 internal sealed partial class LevelJsonContext : JsonSerializerContext;

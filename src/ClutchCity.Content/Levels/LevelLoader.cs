@@ -22,7 +22,7 @@ public static class LevelLoader
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = BoundedFile.ReadAllText(path, TownLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,17 +72,39 @@ public static class LevelLoader
             return [];
         }
 
+        // Two files with one number (level-2.json beside level-02.json) would make two scenes of one name. The
+        // file written the usual way (two digits) wins, else the first by name; the other is refused with one
+        // line naming both, and every other level plays.
+        var byNumber = new SortedDictionary<int, List<string>>();
         foreach (var path in Directory.GetFiles(folder, "level-*.json"))
         {
             if (FileNumber(Path.GetFileName(path)) is { } n)
             {
-                results.Add((n, LoadFile(path)));
+                if (!byNumber.TryGetValue(n, out var paths))
+                {
+                    byNumber[n] = paths = [];
+                }
+
+                paths.Add(path);
             }
         }
 
-        results.Sort((a, b) => a.number.CompareTo(b.number));
+        foreach (var (n, paths) in byNumber)
+        {
+            paths.Sort((a, b) => (IsUsualName(b, n).CompareTo(IsUsualName(a, n)) is var c && c != 0) ? c : string.CompareOrdinal(a, b));
+            results.Add((n, LoadFile(paths[0])));
+            for (var i = 1; i < paths.Count; i++)
+            {
+                Log.Error(string.Create(CultureInfo.InvariantCulture,
+                    $"Level refused: {Path.GetFileName(paths[i])}: level number {n} is already given by {Path.GetFileName(paths[0])}; rename or remove one of the two files"));
+            }
+        }
+
         return results.ConvertAll(r => r.result);
     }
+
+    private static bool IsUsualName(string path, int number) =>
+        Path.GetFileName(path) == string.Create(CultureInfo.InvariantCulture, $"level-{number:00}.json");
 
     /// <summary>The number in a file name of the form <c>level-NN.json</c>, or null.</summary>
     public static int? FileNumber(string fileName)
@@ -150,11 +172,12 @@ public static class LevelLoader
                 throw Fault("number", $"is {number} but the file name says level {fromName}");
             }
 
+            CheckCounts(raw);
             var name = raw.name ?? $"Level {number}";
             var reward = raw.reward ?? 100;
-            if (reward < 0)
+            if (reward < 0 || reward > TownLimits.MaxNumber)
             {
-                throw Fault("reward", "must not be negative");
+                throw Fault("reward", $"must be from 0 to {Num(TownLimits.MaxNumber)}");
             }
 
             var missions = raw.missions ?? [];
@@ -210,6 +233,32 @@ public static class LevelLoader
             return at;
         }
 
+        private static void CheckCounts(LevelFile raw)
+        {
+            (string Path, int Count)[] lists =
+            [
+                ("roads", raw.roads?.Length ?? 0), ("props", raw.props?.Length ?? 0), ("triggers", raw.triggers?.Length ?? 0),
+                ("missions", raw.missions?.Length ?? 0), ("traffic", raw.traffic?.Length ?? 0), ("lights", raw.lights?.Length ?? 0),
+                ("junctions", raw.junctions?.Length ?? 0), ("failZones", raw.failZones?.Length ?? 0),
+                ("speedLimits", raw.speedLimits?.Length ?? 0), ("actors", raw.actors?.Length ?? 0), ("stops", raw.stops?.Length ?? 0),
+            ];
+            foreach (var (path, count) in lists)
+            {
+                if (TownLimits.CountFault(count) is { } fault)
+                {
+                    throw Fault(path, fault);
+                }
+            }
+
+            for (var r = 0; raw.roads is not null && r < raw.roads.Length; r++)
+            {
+                if (TownLimits.CountFault(raw.roads[r]?.points?.Length ?? 0) is { } fault)
+                {
+                    throw Fault($"roads[{r}].points", fault);
+                }
+            }
+        }
+
         private CarTuning CheckCar(CarFile car)
         {
             var table = Required(car.maxSpeedPerGear, "car.maxSpeedPerGear");
@@ -221,9 +270,9 @@ public static class LevelLoader
 
             for (var i = 0; i < table.Length; i++)
             {
-                if (!float.IsFinite(table[i]) || table[i] < 0f)
+                if (!float.IsFinite(table[i]) || table[i] < 0f || table[i] > TownLimits.MaxNumber)
                 {
-                    throw Fault($"car.maxSpeedPerGear[{i}]", "must be a number of 0 or more");
+                    throw Fault($"car.maxSpeedPerGear[{i}]", $"must be a number from 0 to {Num(TownLimits.MaxNumber)}");
                 }
 
                 if (i >= 1 && table[i] <= 0f)
@@ -266,6 +315,7 @@ public static class LevelLoader
             }
 
             var list = new List<RoadDefinition>(roads.Length);
+            var total = 0f;
             for (var r = 0; r < roads.Length; r++)
             {
                 var road = roads[r] ?? throw Fault($"roads[{r}]", "is null");
@@ -305,8 +355,26 @@ public static class LevelLoader
                     throw Fault(at + ".lanes", "must be 1 to 6");
                 }
 
-                list.Add(new RoadDefinition(id, vectors, Positive(road.width, 8f, at + ".width"), lanes,
-                    NotNegative(road.sidewalk, 3f, at + ".sidewalk")));
+                var width = Positive(road.width, 8f, at + ".width");
+                if (width > TownLimits.MaxRoadWidth)
+                {
+                    throw Fault(at + ".width", $"{Num(width)} m is wider than a road of the town can be (at most {Num(TownLimits.MaxRoadWidth)} m)");
+                }
+
+                var sidewalk = NotNegative(road.sidewalk, 3f, at + ".sidewalk");
+                if (sidewalk > TownLimits.MaxSidewalk)
+                {
+                    throw Fault(at + ".sidewalk", $"{Num(sidewalk)} m is wider than a pavement can be (at most {Num(TownLimits.MaxSidewalk)} m)");
+                }
+
+                var definition = new RoadDefinition(id, vectors, width, lanes, sidewalk);
+                total += definition.PolylineLength;
+                if (total > TownLimits.MaxTotalRoadLength)
+                {
+                    throw Fault(at + ".points", $"the level's roads are longer than the {Num(TownLimits.MaxTotalRoadLength / 1000f)} km a town can hold");
+                }
+
+                list.Add(definition);
             }
 
             return list;
@@ -415,10 +483,15 @@ public static class LevelLoader
                 }
 
                 var position = Vector(Required(prop.position, at + ".position"), at + ".position");
-                var size = prop.size is null ? Vector3.Zero : Vector(prop.size, at + ".size");
+                var size = prop.size is null ? Vector3.Zero : Vector(prop.size, at + ".size", point: false);
                 if (prop.size is not null && (size.X <= 0f || size.Y <= 0f || size.Z <= 0f))
                 {
                     throw Fault(at + ".size", "every side must be above 0");
+                }
+
+                if (TownLimits.SizeFault(size) is { } tooLarge)
+                {
+                    throw Fault(at + ".size", tooLarge);
                 }
 
                 Color? color = null;
@@ -451,7 +524,7 @@ public static class LevelLoader
             return new RoadPoint(id, distance);
         }
 
-        private Vector3 Vector(float[]? xyz, string path)
+        private Vector3 Vector(float[]? xyz, string path, bool point = true)
         {
             if (xyz is null || xyz.Length != 3)
             {
@@ -463,7 +536,8 @@ public static class LevelLoader
                 throw Fault(path, "holds a number that is not finite");
             }
 
-            return new Vector3(xyz[0], xyz[1], xyz[2]);
+            var v = new Vector3(xyz[0], xyz[1], xyz[2]);
+            return point && TownLimits.PointFault(v) is { } outside ? throw Fault(path, outside) : v;
         }
 
         private float Positive(float? value, float fallback, string path)
@@ -473,7 +547,7 @@ public static class LevelLoader
                 return fallback;
             }
 
-            return float.IsFinite(v) && v > 0f ? v : throw Fault(path, "must be above 0");
+            return float.IsFinite(v) && v > 0f && v <= TownLimits.MaxNumber ? v : throw Fault(path, $"must be above 0 and at most {Num(TownLimits.MaxNumber)}");
         }
 
         private float NotNegative(float? value, float fallback, string path)
@@ -483,7 +557,7 @@ public static class LevelLoader
                 return fallback;
             }
 
-            return float.IsFinite(v) && v >= 0f ? v : throw Fault(path, "must be 0 or more");
+            return float.IsFinite(v) && v >= 0f && v <= TownLimits.MaxNumber ? v : throw Fault(path, $"must be from 0 to {Num(TownLimits.MaxNumber)}");
         }
 
         private T Required<T>(T? value, string path)

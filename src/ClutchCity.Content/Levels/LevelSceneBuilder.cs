@@ -83,7 +83,7 @@ public static class LevelSceneBuilder
 
         // The start, skip, fail and success screens with the reward, the licence bar and the money counter.
         var endPercent = level.finish.road == level.playerStart.road ? (level.turnBackAt ?? level.finish.distance) / route.Length : 1f;
-        Results.ResultScreens.Build(route, car.follower, level.bonus, level.reward, starter, endPercent);
+        var results = Results.ResultScreens.Build(route, car.follower, level.bonus, level.reward, starter, endPercent);
 
         // The settings card and the gear button that opens it.
         FrameworkExtras.SettingsScreen.Build();
@@ -134,6 +134,12 @@ public static class LevelSceneBuilder
             report.levelNumber = level.number;
             report.lastToPlay = options.lastToPlay;
             report.playNext = options.playNext;
+
+            // The scripted player takes the reward through the success screen, so a scripted run earns money.
+            var reward = controlsObject.AddComponent<AutoplayReward>();
+            reward.success = results.success;
+            reward.advertClose = static () => GameObject.FindObjectOfType<Services.AdvertOverlay>()?.closeButton;
+            report.reward = reward;
         }
 
         if (level.number == 1)

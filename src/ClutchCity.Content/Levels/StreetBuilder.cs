@@ -241,7 +241,7 @@ internal static class StreetBuilder
                 case PropKind.Barrier:
                 {
                     var size = prop.size == Vector3.Zero ? new Vector3(8f, 1f, 0.4f) : prop.size;
-                    var stripes = Math.Max(2, (int)(size.X / 1f));
+                    var stripes = Math.Clamp((int)(size.X / 1f), 2, 64);
                     var dir = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
                     for (var k = 0; k < stripes; k++)
                     {

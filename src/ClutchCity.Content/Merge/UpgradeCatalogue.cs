@@ -17,7 +17,7 @@ public static class UpgradeCatalogue
     /// <summary>The file's name.</summary>
     public const string FileName = "upgrades.json";
 
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = BoundedFile.MaxDepth };
     private static readonly string[] Fields = ["key", "displayName", "maxLevel", "infinite", "price"];
 
     /// <summary>The shipped file beside the assemblies.</summary>
@@ -29,7 +29,7 @@ public static class UpgradeCatalogue
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -150,7 +150,7 @@ public static class UpgradeCatalogue
             var parameters = new Dictionary<string, double> { ["x"] = 0d };
             if (!Expressions.TryEvaluate(price.equation, parameters, out var first, out var error))
             {
-                return Fail(result, file, path + ".price", $"\"{price.equation}\" cannot be evaluated ({error}); this upgrade is left out");
+                return Fail(result, file, path + ".price", $"\"{Shorten(price.equation)}\" cannot be evaluated ({error}); this upgrade is left out");
             }
 
             if (first < 0d)
@@ -169,4 +169,7 @@ public static class UpgradeCatalogue
         Log.Error(error.ToString());
         return null;
     }
+
+    // A formula of thousands of characters would make one line of the whole screen.
+    private static string Shorten(string formula) => formula.Length <= 60 ? formula : string.Concat(formula.AsSpan(0, 57), "...");
 }

@@ -21,7 +21,7 @@ public sealed class LicenceCatalogue
     /// <summary>Gains used when the file gives none (a quarter of the bar per level).</summary>
     public const string FallbackGains = "25,25,25,25";
 
-    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = BoundedFile.MaxDepth };
     private static LicenceCatalogue? current;
 
     private LicenceCatalogue(List<LicenseLevelSO> grades, string gains, List<CatalogueError> errors)
@@ -52,7 +52,7 @@ public sealed class LicenceCatalogue
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -64,6 +64,7 @@ public static class ResultScreens
         display.parentCanvas = canvas;
         display.moneyIcon = Coin(pill.transform, new Vector2(-115f, 0f), 78f);
         display.textField = Txt(pill.transform, "Amount", "0", 52f, new Vector2(40f, 0f), new Vector2(220f, 80f), ResultStyle.Ink, bold: true);
+        Prototypes.MotionEffects.MoneyRise(display);
         return display;
     }
 
@@ -132,6 +133,7 @@ public static class ResultScreens
         var button = FrameworkPrefabs.PillButton(canvas.transform, "ButtonStart", "TAP TO START", C, new Vector2(0f, 320f), new Vector2(620f, 150f), click, ResultStyle.Yellow, 64f);
         var hint = Txt(canvas.transform, "Hint", "Hold the clutch to move the gear knob", 34f, new Vector2(0f, 200f), new Vector2(900f, 60f), ResultStyle.Ink);
         hint.raycastTarget = false;
+        Prototypes.MotionEffects.TapPulse(button.transform.parent!.gameObject);
         return button;
     }
 
@@ -189,6 +191,7 @@ public static class ResultScreens
 
         screen.claimButton = FrameworkPrefabs.PillButton(card.transform, "ClaimButton", "CLAIM BONUS", C, new Vector2(0f, -198f), new Vector2(640f, 130f), screen.ClaimButtonClicked, ResultStyle.Green, 60f);
         AdTag(screen.claimButton.transform, new Vector2(-280f, 55f));
+        Prototypes.MotionEffects.TapPulse(screen.claimButton.transform.parent!.gameObject, 0.06f);
 
         var noThanks = UiBuilder.Button(root, "NoThanksButton", "", C, new Vector2(0f, -500f), new Vector2(420f, 96f), screen.NoThanksButtonClicked, new Color(0f, 0f, 0f, 0f));
         noThanks.rectTransform().pivot = C;

@@ -154,10 +154,15 @@ internal static partial class RoadRulesChecker
             var at = $"failZones[{i}]";
             var zone = zones[i] ?? throw Fault(at, "is null");
             var position = Vector(Required(zone.position, at + ".position"), at + ".position");
-            var size = Vector(Required(zone.size, at + ".size"), at + ".size");
+            var size = Vector(Required(zone.size, at + ".size"), at + ".size", point: false);
             if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
             {
                 throw Fault(at + ".size", "every side must be above 0");
+            }
+
+            if (TownLimits.SizeFault(size) is { } tooLarge)
+            {
+                throw Fault(at + ".size", tooLarge);
             }
 
             var look = zone.look switch
@@ -383,7 +388,7 @@ internal static partial class RoadRulesChecker
         return Color.TryParseHex(text, out var c) ? c : throw Fault(path, $"\"{text}\" is not a colour (#RRGGBB)");
     }
 
-    private static Vector3 Vector(float[]? xyz, string path)
+    private static Vector3 Vector(float[]? xyz, string path, bool point = true)
     {
         if (xyz is null || xyz.Length != 3)
         {
@@ -395,15 +400,18 @@ internal static partial class RoadRulesChecker
             throw Fault(path, "holds a number that is not finite");
         }
 
-        return new Vector3(xyz[0], xyz[1], xyz[2]);
+        var v = new Vector3(xyz[0], xyz[1], xyz[2]);
+        return point && TownLimits.PointFault(v) is { } outside ? throw Fault(path, outside) : v;
     }
 
-    private static float Positive(float v, string path) => float.IsFinite(v) && v > 0f ? v : throw Fault(path, "must be above 0");
+    private static float Positive(float v, string path) =>
+        float.IsFinite(v) && v > 0f && v <= TownLimits.MaxNumber ? v : throw Fault(path, $"must be above 0 and at most {Num(TownLimits.MaxNumber)}");
 
     private static float NotNegative(float? value, float fallback, string path) =>
-        value is not { } v ? fallback : float.IsFinite(v) && v >= 0f ? v : throw Fault(path, "must be 0 or more");
+        value is not { } v ? fallback : float.IsFinite(v) && v >= 0f && v <= TownLimits.MaxNumber ? v : throw Fault(path, $"must be from 0 to {Num(TownLimits.MaxNumber)}");
 
-    private static float Finite(float v, string path) => float.IsFinite(v) ? v : throw Fault(path, "must be a finite number");
+    private static float Finite(float v, string path) =>
+        float.IsFinite(v) && MathF.Abs(v) <= TownLimits.MaxNumber ? v : throw Fault(path, $"must be a number within ±{Num(TownLimits.MaxNumber)}");
 
     private static T Required<T>(T? value, string path)
         where T : class => value ?? throw Fault(path, "is missing");

@@ -75,9 +75,29 @@ public static class Input
     /// <summary>Host side: sets a gamepad axis.</summary>
     public static void SetAxis(GamepadAxis axis, float value) => Axes[(int)axis] = value;
 
-    /// <summary>Host side: sets the pointer's position and held state from the next frame on.</summary>
+    /// <summary>Host side: sets the pointer's position and held state from the next frame on (ignored while a script drives the pointer).</summary>
     public static void SetPointer(Vector2 position, bool isHeld)
     {
+        if (pointerScripted)
+        {
+            return;
+        }
+
+        nextPointer = position;
+        nextPointerHeld = isHeld;
+    }
+
+    /// <summary>Whether a scripted player drives the pointer, so the host's mouse and touches no longer move it.</summary>
+    public static bool pointerScripted { get; private set; }
+
+    /// <summary>
+    /// Game side, for scripted players (<c>--autoplay</c>): moves and presses the pointer from the next frame on,
+    /// exactly as the host would for a finger. From the first call until the runtime resets, the host's own pointer
+    /// is ignored, so a windowed scripted run is not disturbed by the mouse.
+    /// </summary>
+    public static void ScriptPointer(Vector2 position, bool isHeld)
+    {
+        pointerScripted = true;
         nextPointer = position;
         nextPointerHeld = isHeld;
     }
@@ -110,6 +130,7 @@ public static class Input
         nextButtons = new bool[ButtonCount];
         Array.Clear(Axes);
         pointerHeld = pointerHeldBefore = nextPointerHeld = false;
+        pointerScripted = false;
         nextPointer = pointerPosition = pointerDelta = Vector2.Zero;
         wheel = nextWheel = 0f;
         gamepadConnected = false;

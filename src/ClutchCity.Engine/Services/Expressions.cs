@@ -10,6 +10,12 @@ namespace ClutchCity.Engine.Services;
 /// </summary>
 public static class Expressions
 {
+    /// <summary>Longest formula evaluated (characters); price formulas are a few dozen.</summary>
+    public const int MaxLength = 512;
+
+    /// <summary>Deepest nesting of parentheses and signs in a row (such as "- - -x") evaluated.</summary>
+    public const int MaxDepth = 24;
+
     private static readonly Dictionary<string, Expression> Parsed = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
@@ -33,7 +39,7 @@ public static class Expressions
 
         if (Reported.Add(formula ?? ""))
         {
-            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Expression '{formula}' could not be evaluated ({error}); using {fallback}"));
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Expression '{Shorten(formula)}' could not be evaluated ({error}); using {fallback}"));
         }
 
         return fallback;
@@ -47,6 +53,14 @@ public static class Expressions
         if (string.IsNullOrWhiteSpace(formula))
         {
             error = "the formula is empty";
+            return false;
+        }
+
+        // The evaluator parses and evaluates by recursion: a formula of thousands of terms or signs would take the
+        // whole process down with a stack overflow, which no catch can stop. Such formulas are refused unread.
+        if (Refusal(formula) is { } refused)
+        {
+            error = refused;
             return false;
         }
 
@@ -97,6 +111,60 @@ public static class Expressions
             return false;
         }
     }
+
+    /// <summary>Why a formula is too long or too deeply nested to evaluate, or null.</summary>
+    internal static string? Refusal(string formula)
+    {
+        if (formula.Length > MaxLength)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"it is {formula.Length} characters long, more than the {MaxLength} a formula may have");
+        }
+
+        var depth = 0;
+        var deepest = 0;
+        var signs = 0;
+        var operandExpected = true;
+        foreach (var c in formula)
+        {
+            if (char.IsWhiteSpace(c))
+            {
+                continue;
+            }
+
+            if (c == '(')
+            {
+                depth++;
+                operandExpected = true;
+            }
+            else if (c == ')')
+            {
+                depth--;
+                operandExpected = false;
+                signs = 0;
+            }
+            else if (operandExpected && c is '-' or '+' or '!' or '~')
+            {
+                signs++;
+            }
+            else
+            {
+                operandExpected = c is '*' or '/' or '%' or '^' or '+' or '-' or '<' or '>' or '=' or '&' or '|' or ',' or '?' or ':' or '!';
+                if (!operandExpected)
+                {
+                    signs = 0;
+                }
+            }
+
+            deepest = Math.Max(deepest, depth + signs);
+        }
+
+        return deepest > MaxDepth
+            ? string.Create(CultureInfo.InvariantCulture, $"it nests parentheses or signs {deepest} deep, more than the {MaxDepth} a formula may have")
+            : null;
+    }
+
+    private static string Shorten(string? formula) =>
+        formula is null || formula.Length <= 60 ? formula ?? "" : string.Concat(formula.AsSpan(0, 57), "...");
 
     /// <summary>Forgets parsed formulas and reported failures (tests).</summary>
     public static void ClearCache()

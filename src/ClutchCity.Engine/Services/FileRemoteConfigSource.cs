@@ -1,10 +1,13 @@
 namespace ClutchCity.Engine.Services;
 
-/// <summary>Remote values read from a JSON file.</summary>
+/// <summary>
+/// Remote values read from a JSON file. The size cap counts the bytes read, not the length the file reports, so a
+/// device or a named pipe cannot feed it without end; the fetch's time-out bounds a read that blocks.
+/// </summary>
 public sealed class FileRemoteConfigSource(string path) : IRemoteConfigSource
 {
     /// <summary>Files larger than this are refused rather than read.</summary>
-    public const long MaxBytes = 1 << 20;
+    public const int MaxBytes = 1 << 20;
 
     /// <summary>The file read.</summary>
     public string Path { get; } = System.IO.Path.GetFullPath(path);
@@ -14,20 +17,14 @@ public sealed class FileRemoteConfigSource(string path) : IRemoteConfigSource
 
     /// <inheritdoc />
     public Task<string> ReadAsync(CancellationToken cancellation) => Task.Run(
-        async () =>
+        () =>
         {
-            var info = new FileInfo(Path);
-            if (!info.Exists)
+            if (!File.Exists(Path))
             {
                 throw new FileNotFoundException("the file does not exist", Path);
             }
 
-            if (info.Length > MaxBytes)
-            {
-                throw new InvalidDataException($"the file is larger than {MaxBytes} bytes");
-            }
-
-            return await File.ReadAllTextAsync(Path, cancellation).ConfigureAwait(false);
+            return BoundedFile.ReadAllTextHere(Path, MaxBytes, cancellation);
         },
         cancellation);
 }

@@ -5,13 +5,18 @@ namespace ClutchCity.Engine.Services;
 
 /// <summary>
 /// The desktop's analytics: each event is one JSON line appended to <c>analytics.jsonl</c> in the data folder,
-/// and one log line. The backend counts as initialised from the start. A file that cannot be written is reported
-/// once; events still reach the log.
+/// and one log line. The backend counts as initialised from the start. A file that cannot be written (a full disk,
+/// no permission) is reported once for the session; events still reach the log. The file is rotated when it
+/// reaches <see cref="MaxFileBytes"/>: it becomes <c>analytics.1.jsonl</c>, older ones move up, and only the last
+/// <see cref="KeptFiles"/> are kept.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
     /// <summary>The name of the events file in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>How many rotated files are kept beside the current one.</summary>
+    public const int KeptFiles = 3;
 
     private readonly BackendInitializedNotice notice = new();
     private bool writeFailed;
@@ -25,6 +30,13 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
     /// <summary>The events file.</summary>
     public string FilePath { get; }
+
+    /// <summary>Size at which the events file is rotated (bytes).</summary>
+    public long MaxFileBytes { get; set; } = 1 << 20;
+
+    /// <summary>The name of the rotated file <paramref name="n"/> (1 is the newest).</summary>
+    public string RotatedPath(int n) =>
+        Path.Combine(Path.GetDirectoryName(FilePath)!, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"analytics.{n}.jsonl"));
 
     /// <inheritdoc />
     public event Action<bool> BackendInitialized
@@ -74,19 +86,43 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            RotateIfFull(buffer.Length);
+
+            // The write is flushed inside the try: a full disk shows when the bytes leave the buffer.
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             buffer.Position = 0;
             buffer.CopyTo(file);
-            writeFailed = false;
+            file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Said once a session: a full disk stays full, and a warning per event would bury every other line.
             if (!writeFailed)
             {
                 writeFailed = true;
                 Log.Warning($"Analytics: could not write {FilePath} ({e.Message}); events go to the log only");
             }
         }
+    }
+
+    private void RotateIfFull(long adding)
+    {
+        var current = new FileInfo(FilePath);
+        if (!current.Exists || current.Length + adding <= MaxFileBytes)
+        {
+            return;
+        }
+
+        File.Delete(RotatedPath(KeptFiles));
+        for (var n = KeptFiles - 1; n >= 1; n--)
+        {
+            if (File.Exists(RotatedPath(n)))
+            {
+                File.Move(RotatedPath(n), RotatedPath(n + 1));
+            }
+        }
+
+        File.Move(FilePath, RotatedPath(1));
     }
 
     /// <summary>The text of the events file, or empty when there is none (tools, tests).</summary>

@@ -16,7 +16,7 @@ public static class RemoteConfigJson
         error = "";
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = BoundedFile.MaxDepth });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 error = $"the document is a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of key to value";

@@ -127,11 +127,27 @@ public sealed class RemoteConfigService : IRemoteConfig
             read = Task.FromException<string>(e);
         }
 
-        read.ContinueWith(
-            t =>
+        // A read that ignores its token (opening a named pipe blocks in the system until a writer comes) must
+        // still end the fetch on time: the fetch waits for whichever comes first, the read or the time-out.
+        var deadline = Task.Delay(timeout, CancellationToken.None);
+        Task.WhenAny(read, deadline).ContinueWith(
+            first =>
             {
-                var outcome = Interpret(t, cancellation.IsCancellationRequested, timeout);
-                cancellation.Dispose();
+                var outcome = first.Result == read
+                    ? Interpret(read, cancellation.IsCancellationRequested, timeout)
+                    : new FetchOutcome(RemoteFetchStatus.TimedOut, null, string.Create(CultureInfo.InvariantCulture, $"timed out after {timeout.TotalSeconds:0.###} s"));
+                if (first.Result == read)
+                {
+                    cancellation.Dispose();
+                }
+                else
+                {
+                    cancellation.Cancel();
+
+                    // The abandoned read may still fault later; its fault is observed here, never thrown.
+                    read.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+                }
+
                 Runtime.Post(() => Apply(outcome, completed));
             },
             CancellationToken.None,

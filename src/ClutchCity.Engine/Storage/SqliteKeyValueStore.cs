@@ -9,16 +9,23 @@ namespace ClutchCity.Engine.Storage;
 /// process being killed.
 /// </summary>
 /// <remarks>
-/// A file that is not a readable store (not an SQLite database, corrupt, or a table of another shape) is moved
-/// aside under a timestamped name with a log line, and a fresh store starts in its place. When the file cannot be
-/// used at all (locked, no permission, disk errors), or a write fails later, the store logs it and keeps the
-/// values in memory for the rest of the session; nothing throws into the game. Main thread only.
+/// A file that is not a readable store (not an SQLite database, corrupt, or an <c>entries</c> table of another
+/// shape) is moved aside under a timestamped name with a log line, and a fresh store starts in its place. A valid
+/// database of another program is never touched: the store starts beside it under <see cref="ForeignSiblingPath"/>.
+/// A file that can be read but not written (read-only file or folder, locked by another program, journal files
+/// left by another user, disk errors) keeps the values it holds and new values live in memory for the rest of the
+/// session, said once; a write that fails later does the same. Nothing throws into the game. Main thread only.
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
-    private const int SqliteError = 1;
+    /// <summary>The one line said when another program holds the file's write lock.</summary>
+    public const string LockedLine = "progress is kept in memory: the save file is locked by another program";
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+
 
     private readonly Dictionary<string, StoredValue> cache = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
@@ -38,8 +45,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Open();
     }
 
-    /// <summary>The store file.</summary>
-    public string Path { get; }
+    /// <summary>The store file in use (beside the requested one when that belongs to another program).</summary>
+    public string Path { get; private set; }
+
+    /// <summary>Where the store goes when <paramref name="path"/> holds another program's database.</summary>
+    public static string ForeignSiblingPath(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        var extension = System.IO.Path.GetExtension(full);
+        return System.IO.Path.ChangeExtension(full, null) + ".clutchcity" + (extension.Length > 0 ? extension : ".db");
+    }
+
+    /// <summary>Why values written in this session are not saved to the file, or null while they are.</summary>
+    public string? MemoryOnlyReason { get; private set; }
 
     /// <summary>Where an unreadable file found at start was moved, or null.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -137,19 +155,67 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Error($"Save store: could not write {Describe(what)} to {Path} ({e.Message}); the value is kept for this session only");
+            // One failed write turns the file off for the session: every later write would fail (or wait) the
+            // same way, and the values stay correct in memory.
+            Dispose();
+            if (IsLock(e))
+            {
+                GoMemoryOnly(LockedLine, LockedLine);
+            }
+            else
+            {
+                GoMemoryOnly(e.Message, $"Save store: could not write {Describe(what)} to {Path} ({e.Message}); progress is kept in memory for this session only");
+            }
+        }
+    }
+
+    private void GoMemoryOnly(string reason, string line)
+    {
+        MemoryOnlyReason = reason;
+        if (reason == LockedLine)
+        {
+            Log.Warning(line);
+        }
+        else
+        {
+            Log.Error(line);
         }
     }
 
     private static string Describe(string what) => what == "every key" ? what : $"'{what}'";
 
+    private static bool IsLock(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
+
     private void Open()
     {
+        var locked = false;
+        if (File.Exists(Path) && ForeignTables(Path, out locked) is { } foreign)
+        {
+            var requested = Path;
+            Path = ForeignSiblingPath(requested);
+            Log.Warning($"Save store: {requested} is another program's database (tables {foreign}); it is left untouched and progress is saved in {Path}");
+            if (File.Exists(Path) && ForeignTables(Path, out locked) is not null)
+            {
+                GoMemoryOnly("both files belong to another program", $"Save store: {Path} is another program's database too; progress is kept in memory for this session only");
+                return;
+            }
+        }
+
         var existed = File.Exists(Path);
+        if (locked)
+        {
+            // Another program holds the file so firmly that it cannot even be read: its values come from a copy.
+            LoadSnapshot();
+            GoMemoryOnly(LockedLine, LockedLine);
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            RepairJournalPermissions();
             OpenAndLoad();
+            ProbeWrite();
             return;
         }
         catch (SqliteException e) when (existed && IsUnreadableStore(e))
@@ -170,42 +236,162 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 return;
             }
         }
+        catch (SqliteException e) when (IsLock(e))
+        {
+            // Values read before the lock was met stay; without them a copy of the file gives them.
+            Dispose();
+            if (cache.Count == 0 && existed)
+            {
+                LoadSnapshot();
+            }
+
+            GoMemoryOnly(LockedLine, LockedLine);
+            return;
+        }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableStoreException)
         {
             Dispose();
-            cache.Clear();
-            Log.Error($"Save store: {Path} cannot be used ({e.Message}); progress is kept in memory for this session only");
+            if (existed)
+            {
+                // The file can be read but not written (read-only file or folder, journal files of another user,
+                // a full disk): the progress in it is loaded, and this session's changes stay in memory.
+                var loaded = cache.Count > 0 || LoadSnapshot();
+                GoMemoryOnly(e.Message, loaded
+                    ? string.Create(CultureInfo.InvariantCulture, $"Save store: {Path} cannot be written ({e.Message}); its {cache.Count} saved values are loaded and new progress is kept in memory for this session only")
+                    : $"Save store: {Path} cannot be used ({e.Message}); progress is kept in memory for this session only");
+            }
+            else
+            {
+                cache.Clear();
+                GoMemoryOnly(e.Message, $"Save store: {Path} cannot be used ({e.Message}); progress is kept in memory for this session only");
+            }
+
             return;
         }
 
         try
         {
             OpenAndLoad();
+            ProbeWrite();
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableStoreException)
         {
             Dispose();
             cache.Clear();
-            Log.Error($"Save store: a fresh store at {Path} cannot be used ({e.Message}); progress is kept in memory for this session only");
+            GoMemoryOnly(e.Message, $"Save store: a fresh store at {Path} cannot be used ({e.Message}); progress is kept in memory for this session only");
         }
     }
 
     private static bool IsUnreadableStore(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
-    private void OpenAndLoad()
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = path,
+            Mode = mode,
 
             // No pooling: closing the store must release the file (moving it aside, tests reopening it).
             Pooling = false,
-            DefaultTimeout = 5,
+
+            // The least the driver takes (seconds). With SQLite's own busy time-out of 0.2 s below, a write that
+            // meets another program's lock gives up within about a second, once: the session then keeps its
+            // progress in memory rather than stalling every later write.
+            DefaultTimeout = 1,
         };
-        connection = new SqliteConnection(builder.ToString());
-        connection.Open();
+        var c = new SqliteConnection(builder.ToString());
+        c.Open();
+        using var busy = c.CreateCommand();
+        busy.CommandText = "PRAGMA busy_timeout = 200;";
+        busy.ExecuteNonQuery();
+        return c;
+    }
+
+    /// <summary>
+    /// The tables of a database that is not ours (a valid SQLite file with tables other than <c>entries</c>), or
+    /// null. Opened read-only and closed again, so the file is not changed.
+    /// </summary>
+    private static string? ForeignTables(string path, out bool locked)
+    {
+        locked = false;
+        try
+        {
+            using var c = Connect(path, SqliteOpenMode.ReadOnly);
+            using var query = c.CreateCommand();
+            query.CommandText = "SELECT name FROM sqlite_master WHERE type IN ('table', 'view') AND name NOT LIKE 'sqlite!_%' ESCAPE '!' AND name <> 'entries' ORDER BY name LIMIT 6;";
+            var names = new List<string>();
+            using (var reader = query.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    names.Add(reader.GetString(0));
+                }
+            }
+
+            return names.Count == 0 ? null : string.Join(", ", names);
+        }
+        catch (SqliteException e)
+        {
+            // Not readable as a database: the ordinary open decides (move aside, memory).
+            locked = IsLock(e);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Journal files left by a session that could not write them (a read-only file, another user) block every
+    /// write of ours although the store itself is writable. The index file is rebuilt by SQLite, so it is
+    /// removed; the write-ahead log holds commits, so it is rewritten byte for byte as a file of ours.
+    /// </summary>
+    private void RepairJournalPermissions()
+    {
+        if (!File.Exists(Path) || !CanWrite(Path))
+        {
+            return;
+        }
+
+        var shm = Path + "-shm";
+        var wal = Path + "-wal";
+        try
+        {
+            if (File.Exists(wal) && !CanWrite(wal))
+            {
+                var copy = wal + ".copy";
+                File.Copy(wal, copy, overwrite: true);
+                File.Delete(wal);
+                File.Move(copy, wal);
+                Log.Info($"Save store: {wal} could not be written; replaced it with a copy of the same contents");
+            }
+
+            if (File.Exists(shm) && !CanWrite(shm))
+            {
+                File.Delete(shm);
+                Log.Info($"Save store: {shm} could not be written; removed it (SQLite rebuilds it)");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left as it is: the open below then meets the fault and keeps the values read-only.
+        }
+    }
+
+    private static bool CanWrite(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private void OpenAndLoad()
+    {
+        connection = Connect(Path, SqliteOpenMode.ReadWriteCreate);
 
         // Nothing is changed in the file until it is known to be one of ours (or empty): an unreadable file is moved
         // aside exactly as it was found.
@@ -219,25 +405,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
         }
 
-        using (var shape = connection.CreateCommand())
+        var hasEntries = CheckEntriesShape(connection);
+        if (!hasEntries)
         {
-            shape.CommandText = "SELECT key, kind, value FROM entries LIMIT 0;";
-            try
-            {
-                shape.ExecuteNonQuery();
-            }
-            catch (SqliteException e) when (e.SqliteErrorCode == SqliteError && e.Message.Contains("no such column", StringComparison.OrdinalIgnoreCase))
-            {
-                throw new UnreadableStoreException($"its entries table has another shape ({e.Message})");
-            }
-            catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
-            {
-                // No entries table yet: a new or empty file.
-            }
+            using var wal = connection.CreateCommand();
+            wal.CommandText = "PRAGMA journal_mode=WAL;";
+            wal.ExecuteNonQuery();
         }
-
-        using (var wal = connection.CreateCommand())
+        else
         {
+            // An existing store is read before anything is written, so a file that turns out to be read-only
+            // still hands over its values.
+            Load();
+            using var wal = connection.CreateCommand();
             wal.CommandText = "PRAGMA journal_mode=WAL;";
             wal.ExecuteNonQuery();
         }
@@ -251,14 +431,85 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             sync.ExecuteNonQuery();
         }
 
-        using (var create = connection.CreateCommand())
+        if (!hasEntries)
         {
+            using var create = connection.CreateCommand();
             create.CommandText = "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;";
             create.ExecuteNonQuery();
+            Load();
         }
 
-        Load();
         Prepare();
+    }
+
+    /// <summary>
+    /// True when the file has our <c>entries</c> table, false when it has none yet; a table or view of that name
+    /// with another shape makes the file unreadable (moved aside), since no write of ours would ever fit it.
+    /// </summary>
+    private static bool CheckEntriesShape(SqliteConnection c)
+    {
+        using var kind = c.CreateCommand();
+        kind.CommandText = "SELECT type FROM sqlite_master WHERE name = 'entries';";
+        var type = kind.ExecuteScalar() as string;
+        if (type is null)
+        {
+            return false;
+        }
+
+        if (type != "table")
+        {
+            throw new UnreadableStoreException($"its entries is a {type}, not a table");
+        }
+
+        using var info = c.CreateCommand();
+        info.CommandText = "PRAGMA table_info(entries);";
+        var columns = new List<string>();
+        var keyIsPrimary = false;
+        var extraRequired = false;
+        using (var reader = info.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                var name = reader.GetString(1);
+                var notNull = reader.GetInt64(3) != 0;
+                var hasDefault = !reader.IsDBNull(4);
+                var primary = reader.GetInt64(5);
+                columns.Add(name);
+                if (name == "key")
+                {
+                    keyIsPrimary = primary == 1;
+                }
+                else if (name is not ("kind" or "value") && notNull && !hasDefault)
+                {
+                    extraRequired = true;
+                }
+            }
+        }
+
+        if (!columns.Contains("key") || !columns.Contains("kind") || !columns.Contains("value"))
+        {
+            throw new UnreadableStoreException($"its entries table has another shape (columns {string.Join(", ", columns)})");
+        }
+
+        if (!keyIsPrimary || extraRequired || columns.Count(n => n == "key") != 1)
+        {
+            throw new UnreadableStoreException(!keyIsPrimary
+                ? "its entries table has another shape (key is not its primary key)"
+                : $"its entries table has another shape (columns {string.Join(", ", columns)})");
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Finds out at open whether the file takes writes (a read-only file, folder or journal, another program's
+    /// lock), without changing anything: a delete that matches no row still needs the write lock.
+    /// </summary>
+    private void ProbeWrite()
+    {
+        using var probe = connection!.CreateCommand();
+        probe.CommandText = "DELETE FROM entries WHERE 0;";
+        probe.ExecuteNonQuery();
     }
 
     private void Load()
@@ -266,6 +517,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         cache.Clear();
         using var query = connection!.CreateCommand();
         query.CommandText = "SELECT key, kind, value FROM entries;";
+        LoadRows(query, cache, Path);
+    }
+
+    private static void LoadRows(SqliteCommand query, Dictionary<string, StoredValue> into, string path)
+    {
         var skipped = 0;
         using (var reader = query.ExecuteReader())
         {
@@ -273,7 +529,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             {
                 if (TryReadRow(reader, out var key, out var value))
                 {
-                    cache[key] = value;
+                    into[key] = value;
                 }
                 else
                 {
@@ -284,7 +540,62 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         if (skipped > 0)
         {
-            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Save store: {skipped} entries of {Path} have an unknown type and were left out"));
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Save store: {skipped} entries of {path} have an unknown type and were left out"));
+        }
+    }
+
+    /// <summary>
+    /// Reads the values of a store that cannot be opened where it lies (a read-only folder, journal files of
+    /// another user) from a copy of it and its write-ahead log in a temporary folder. True when values were read.
+    /// </summary>
+    private bool LoadSnapshot()
+    {
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "clutchcity-store-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var copy = System.IO.Path.Combine(folder, "copy.db");
+            File.Copy(Path, copy);
+            if (File.Exists(Path + "-wal"))
+            {
+                File.Copy(Path + "-wal", copy + "-wal");
+            }
+
+            var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            using (var c = Connect(copy, SqliteOpenMode.ReadWrite))
+            {
+                if (!CheckEntriesShape(c))
+                {
+                    return false;
+                }
+
+                using var query = c.CreateCommand();
+                query.CommandText = "SELECT key, kind, value FROM entries;";
+                LoadRows(query, values, Path);
+            }
+
+            cache.Clear();
+            foreach (var (k, v) in values)
+            {
+                cache[k] = v;
+            }
+
+            return cache.Count > 0;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableStoreException)
+        {
+            return false;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A temporary folder left behind harms nothing.
+            }
         }
     }
 

@@ -6,8 +6,9 @@ using PomeloGame.LevelSystem;
 namespace PomeloGame.Driving;
 
 /// <summary>
-/// Reports a scripted run: one line per level ("level 3: success in 41.2 s" or "level 3: failed (Crash)"), then
-/// quits with 0 after the last level to play, or with 1 at the first failure.
+/// Reports a scripted run: one line per level ("level 3: success in 41.2 s" or "level 3: failed (Crash)"), then,
+/// once the scripted player has taken the reward (<see cref="AutoplayReward"/>), goes on to the next level or quits
+/// with 0 after the last level to play; it quits with 1 at the first failure.
 /// </summary>
 public sealed class AutoplayReport : Component
 {
@@ -22,6 +23,9 @@ public sealed class AutoplayReport : Component
 
     /// <summary>Loads the next level when there is one to play.</summary>
     public Action? playNext;
+
+    /// <summary>Takes the level's reward on the success screen before the run goes on (null: straight on).</summary>
+    public AutoplayReward? reward;
 
     private readonly Action started;
     private readonly Action finished;
@@ -63,9 +67,25 @@ public sealed class AutoplayReport : Component
         reported = true;
         var seconds = Time.time - (startedAt < 0f ? 0f : startedAt);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber}: success in {seconds:0.0} s"));
+        if (reward is not null)
+        {
+            reward.Begin(GoOn);
+        }
+        else
+        {
+            GoOn();
+        }
+    }
+
+    private void GoOn()
+    {
         if (lastToPlay || playNext is null)
         {
             Application.Quit(0);
+        }
+        else if (reward is not null)
+        {
+            playNext();
         }
         else
         {

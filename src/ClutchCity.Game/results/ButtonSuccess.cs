@@ -36,7 +36,7 @@ public sealed class ButtonSuccess : Component
             ResultServices.StartRateFlow();
         }
 
-        if (level != 0 && (level + 1) % 5 == 0)
+        if (level != 0 && LevelManager.After(level) % 5 == 0)
         {
             SaveData.SetInt(SaveData.WarnStoreKey, 1);
         }
@@ -47,7 +47,7 @@ public sealed class ButtonSuccess : Component
             return;
         }
 
-        SaveData.CurrentLevel = level + 1;
+        SaveData.CurrentLevel = LevelManager.After(level);
         Platform.Analytics.DesignEvent(GarageForceOpenEvent);
         SaveData.SetInt(SaveData.ForceOpenGarageKey, 1);
         LevelManager.Instance.OpenGarage();

@@ -48,6 +48,21 @@ public static class RemoteConfigKeys
     /// <summary>float, seconds: duration of the load screen's progress bar.</summary>
     public const string LoadScreenTime = "LoadScreenTime";
 
+    /// <summary>Longest pause between two timed interstitials a configuration may ask for (one hour).</summary>
+    public const double MaxSeconds = 3600d;
+
+    /// <summary>Longest load screen a configuration may ask for (seconds): beyond it the game looks hung.</summary>
+    public const double MaxLoadScreenSeconds = 30d;
+
+    /// <summary>Highest level number a threshold may name.</summary>
+    public const double MaxLevel = 100_000d;
+
+    /// <summary>Largest advert-frequency count.</summary>
+    public const double MaxCount = 1000d;
+
+    /// <summary>Largest money grant of one advert.</summary>
+    public const double MaxMoney = 1_000_000d;
+
     /// <summary>The fourteen keys with their types and the values they accept.</summary>
     public static IReadOnlyList<RemoteConfigKey> Catalogue { get; } =
     [
@@ -55,15 +70,15 @@ public static class RemoteConfigKeys
         new(HasInterstitial, RemoteConfigKind.Bool),
         new(HasBanner, RemoteConfigKind.Bool),
         new(HasTimedIS, RemoteConfigKind.Bool),
-        new(TimedISCooldown, RemoteConfigKind.Float, RemoteConfigRule.Positive),
+        new(TimedISCooldown, RemoteConfigKind.Float, RemoteConfigRule.Positive, MaxSeconds),
         new(IS_ResetOnRewarded, RemoteConfigKind.Bool),
-        new(IS_FirstLevel, RemoteConfigKind.Int, RemoteConfigRule.LevelNumber),
-        new(IS_AdFreqFail, RemoteConfigKind.Int, RemoteConfigRule.NotNegative),
-        new(IS_AdFreqSuccess, RemoteConfigKind.Int, RemoteConfigRule.NotNegative),
+        new(IS_FirstLevel, RemoteConfigKind.Int, RemoteConfigRule.LevelNumber, MaxLevel),
+        new(IS_AdFreqFail, RemoteConfigKind.Int, RemoteConfigRule.NotNegative, MaxCount),
+        new(IS_AdFreqSuccess, RemoteConfigKind.Int, RemoteConfigRule.NotNegative, MaxCount),
         new(IS_ResetFreqOnRV, RemoteConfigKind.Bool),
-        new(LevelForRateUs, RemoteConfigKind.Int, RemoteConfigRule.LevelNumber),
-        new(LevelForGarage, RemoteConfigKind.Int, RemoteConfigRule.LevelNumber),
-        new(MoneyOfferOnRV, RemoteConfigKind.Int, RemoteConfigRule.NotNegative),
-        new(LoadScreenTime, RemoteConfigKind.Float, RemoteConfigRule.Positive),
+        new(LevelForRateUs, RemoteConfigKind.Int, RemoteConfigRule.LevelNumber, MaxLevel),
+        new(LevelForGarage, RemoteConfigKind.Int, RemoteConfigRule.LevelNumber, MaxLevel),
+        new(MoneyOfferOnRV, RemoteConfigKind.Int, RemoteConfigRule.NotNegative, MaxMoney),
+        new(LoadScreenTime, RemoteConfigKind.Float, RemoteConfigRule.Positive, MaxLoadScreenSeconds),
     ];
 }

@@ -51,6 +51,9 @@ public sealed class CarCatalogueTests
     [InlineData("\"index\": 0, \"name\": \"Blue\"", "\"index\": 3, \"name\": \"Blue\"", "cars[1].skins", "no base skin")]
     [InlineData("\"index\": 1,", "\"index\": 4,", "cars[1].index", "already used by an earlier car")]
     [InlineData("\"cabin\": { \"length\": 2,", "\"cabin\": { \"offset\": 1.5, \"length\": 2,", "cars[1].body.cabin.offset", "past the end of the body")]
+    [InlineData("\"description\": \"B\",", "\"description\": \"B\", \"cameraPosition\": [0, 1e39, 1],", "cars[1].cameraPosition", "between -20 and 20")]
+    [InlineData("\"description\": \"B\",", "\"description\": \"B\", \"levelSpawnPointOfset\": [0, 0, 1e6],", "cars[1].levelSpawnPointOfset", "between -20 and 20")]
+    [InlineData("\"description\": \"B\",", "\"description\": \"B\", \"garageSpawnPointOfset\": [-25, 0, 0],", "cars[1].garageSpawnPointOfset", "between -20 and 20")]
     public void A_wrong_field_gives_one_error_naming_file_and_path_and_only_that_car_is_left_out(
         string find, string replace, string path, string reason)
     {
@@ -115,6 +118,30 @@ public sealed class CarCatalogueTests
         Assert.Equal("cars.json", error.File);
         Assert.Contains("not found", error.Reason, StringComparison.Ordinal);
         Assert.Empty(result.Items);
+    }
+
+    [Theory]
+    [InlineData("{ \"cars\": [] }")]
+    [InlineData("{ \"cars\": [ { \"index\": -1 } ] }")]
+    public void A_catalogue_without_a_usable_car_says_so_once_and_the_built_in_starter_car_stands_in(string json)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"clutchcity-cars-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "cars.json"), json);
+            Log.Clear();
+
+            var catalogue = GameCatalogue.Load(folder);
+
+            var car = Assert.Single(catalogue.Cars);
+            Assert.Equal((4, 0), (car.index, car.carSkinSO[0].index));
+            Assert.Single(Log.Texts, l => l.Contains("cars.json': cars: has no usable car; the built-in starter car", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static string ReplaceInSecondCar(string find, string replace)

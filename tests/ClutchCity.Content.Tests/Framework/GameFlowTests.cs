@@ -33,8 +33,10 @@ public sealed class GameFlowTests : IDisposable
         var names = GameScenes.BuildList().Select(s => s.Name).ToList();
 
         Assert.Equal(["Boot", "LevelSelector", "Level01"], names.Take(3));
-        Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard", "Arcade"], names.TakeLast(6));
-        Assert.Equal(GameScenes.Levels().Count, names.Count - 8);
+        // The extras follow the levels' own scenes; more extras may be appended after them.
+        var garage = names.IndexOf("Garage");
+        Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard", "Arcade"], names.Skip(garage).Take(6));
+        Assert.Equal(GameScenes.Levels().Count, garage - 2);
     }
 
     [Fact]

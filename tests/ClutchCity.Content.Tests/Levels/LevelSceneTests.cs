@@ -59,6 +59,21 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheScriptedDriverTakesTheRewardThroughTheSuccessScreenBeforeItQuits()
+    {
+        var before = PomeloGame.Framework.SaveData.Money;
+        Build(autoplay: true);
+
+        Assert.True(host.StepUntil(() => Application.IsQuitRequested, 60f));
+
+        var reward = parts.driver!.GetComponent<PomeloGame.Driving.AutoplayReward>()!;
+        Assert.True(reward.Credited);
+        var paid = GameObject.FindObjectOfType<PomeloGame.Results.CanvasSuccess>(includeInactive: true)!.PaidAmount;
+        Assert.True(paid > 0);
+        Assert.Equal(before + paid!.Value, PomeloGame.Framework.SaveData.Money);
+    }
+
+    [Fact]
     public void APersonCanDriveLevelOneWithTheKeyboardAlone()
     {
         Build(autoplay: false);

@@ -53,6 +53,42 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_is_reported_once_for_the_session_however_many_events_follow()
+    {
+        File.CreateSymbolicLink(Path.Combine(folder.Path, JsonLinesAnalytics.FileName), "/dev/full");
+        var analytics = new JsonLinesAnalytics(folder.Path);
+        for (var i = 0; i < 6; i++)
+        {
+            analytics.DesignEvent("LevelFails:1:Crash");
+        }
+
+        Assert.Single(host.LogLines, l => l.StartsWith("Analytics: could not write", StringComparison.Ordinal));
+        Assert.Equal(6, host.LogLines.Count(l => l == "Analytics: design LevelFails:1:Crash"));
+    }
+
+    [Fact]
+    public void The_events_file_rotates_at_its_size_and_keeps_only_the_last_few()
+    {
+        var analytics = new JsonLinesAnalytics(folder.Path) { MaxFileBytes = 400 };
+        for (var i = 0; i < 60; i++)
+        {
+            analytics.DesignEvent($"event {i}");
+        }
+
+        var files = new[] { analytics.FilePath }.Concat(Enumerable.Range(1, JsonLinesAnalytics.KeptFiles).Select(analytics.RotatedPath)).ToList();
+        Assert.All(files, f => Assert.True(File.Exists(f) && new FileInfo(f).Length <= 400, f));
+        Assert.False(File.Exists(analytics.RotatedPath(JsonLinesAnalytics.KeptFiles + 1)));
+        Assert.EndsWith("\"event 59\"}", File.ReadAllLines(analytics.FilePath)[^1], StringComparison.Ordinal);
+
+        // Newest first: every line of a file is later than every line of the file after it.
+        var numbers = files.Select(f => File.ReadAllLines(f).Select(l => int.Parse(JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()![6..], System.Globalization.CultureInfo.InvariantCulture)).ToList()).ToList();
+        for (var i = 1; i < numbers.Count; i++)
+        {
+            Assert.True(numbers[i].Max() < numbers[i - 1].Min());
+        }
+    }
+
+    [Fact]
     public void A_late_subscriber_still_hears_the_backend_start_up_once_on_the_next_frame()
     {
         var desktop = new JsonLinesAnalytics(folder.Path);

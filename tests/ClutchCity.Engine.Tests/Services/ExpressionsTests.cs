@@ -50,4 +50,35 @@ public sealed class ExpressionsTests : IDisposable
         Assert.Equal(5d, Expressions.Evaluate("a+b", new Dictionary<string, double> { ["a"] = 2, ["b"] = 3 }));
         Assert.Equal(0d, Expressions.Evaluate("a+b", new Dictionary<string, double> { ["a"] = 2 }));
     }
+
+    public static TheoryData<string, string> Oversized => new()
+    {
+        { string.Join("+", Enumerable.Repeat("x", 40_000)), "characters long" },
+        { new string('-', 80_000) + "x", "characters long" },
+        { new string('-', 30) + "x", "signs 30 deep" },
+        { new string('(', 30) + "x" + new string(')', 30), "30 deep" },
+        { "1+" + string.Concat(Enumerable.Repeat("- ", 25)) + "x", "25 deep" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void A_formula_too_long_or_too_deep_is_refused_unread_with_one_line(string formula, string reason)
+    {
+        Assert.Equal(-1d, Expressions.Evaluate(formula, "x", 1, fallback: -1d));
+        Assert.Equal(-1d, Expressions.Evaluate(formula, "x", 2, fallback: -1d));
+
+        var line = Assert.Single(host.LogLines, l => l.StartsWith("Expression '", StringComparison.Ordinal));
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.True(line.Length < 300, line);
+    }
+
+    [Fact]
+    public void The_longest_and_deepest_formulas_allowed_still_evaluate()
+    {
+        var longest = string.Join("+", Enumerable.Repeat("x", (Expressions.MaxLength + 1) / 2));
+        var deepest = new string('(', Expressions.MaxDepth - 1) + "-x" + new string(')', Expressions.MaxDepth - 1);
+
+        Assert.Equal(256d, Expressions.Evaluate(longest, "x", 1));
+        Assert.Equal(-1d, Expressions.Evaluate(deepest, "x", 1));
+    }
 }

@@ -195,6 +195,35 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void An_endless_device_is_refused_after_the_cap_counted_on_the_bytes_read()
+    {
+        var config = new RemoteConfigService(RemoteDefaults.BuiltIn, new FileRemoteConfigSource("/dev/zero"));
+
+        Assert.False(Fetch(config));
+        Assert.Equal(RemoteFetchStatus.Failed, config.FetchStatus);
+        Assert.Single(host.LogLines, l => l.Contains("could not fetch from file /dev/zero (the file is larger than 1 MB)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_named_pipe_nobody_writes_to_times_out_with_one_line()
+    {
+        var pipe = folder.File("remote.fifo");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            make.WaitForExit();
+        }
+
+        var config = new RemoteConfigService(RemoteDefaults.BuiltIn, new FileRemoteConfigSource(pipe)) { FetchTimeout = TimeSpan.FromMilliseconds(300) };
+
+        Assert.False(Fetch(config));
+        Assert.Equal(RemoteFetchStatus.TimedOut, config.FetchStatus);
+        Assert.Single(host.LogLines, l => l.Contains("timed out after 0.3 s", StringComparison.Ordinal));
+
+        // Let the abandoned read go: a writer that opens and closes the pipe ends it.
+        File.WriteAllText(pipe, "{}");
+    }
+
+    [Fact]
     public void Without_a_source_a_fetch_fails_with_a_clear_line()
     {
         var config = new RemoteConfigService(RemoteDefaults.BuiltIn, null);

@@ -141,4 +141,25 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Empty(clicks);
         Assert.False(a.isPressed);
     }
+
+    [Fact]
+    public void A_scripted_pointer_clicks_like_a_finger_and_the_hosts_pointer_is_ignored_from_then_on()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        ButtonAt(canvas.transform, "centre", Vector2.Zero);
+        host.Step();
+
+        Input.ScriptPointer(new Vector2(270f, 480f), true);
+        host.PointerMove(new Vector2(10f, 10f));
+        host.Step();
+        Input.ScriptPointer(new Vector2(270f, 480f), false);
+        host.PointerDown(new Vector2(10f, 10f));
+        host.Step();
+
+        Assert.Equal(["centre"], clicks);
+        Assert.True(Input.pointerScripted);
+        Assert.False(Input.pointerHeldDown);
+        Runtime.Reset();
+        Assert.False(Input.pointerScripted);
+    }
 }

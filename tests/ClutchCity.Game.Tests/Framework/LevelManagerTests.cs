@@ -82,6 +82,23 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_level_counter_at_its_largest_number_stays_there_and_keeps_playing_replayable_levels()
+    {
+        var manager = NewManager(5, [0, 1]);
+        SaveData.CurrentLevel = int.MaxValue - 1;
+
+        manager.NextLevel();
+        host.Step();
+        var first = SceneManager.GetActiveScene().name;
+        manager.NextLevel();
+        host.Step();
+
+        Assert.Equal(int.MaxValue, SaveData.CurrentLevel);
+        Assert.Equal(first, SceneManager.GetActiveScene().name);
+        Assert.Contains(first, new[] { "L3", "L4", "L5" });
+    }
+
+    [Fact]
     public void Leaving_for_another_level_or_scene_stops_every_tween_while_reloading_keeps_them()
     {
         var manager = NewManager(3, []);

@@ -136,6 +136,32 @@ public sealed class RemoteConfigWrapperTests : IDisposable
         Assert.Equal(45f, QLRemoteConfigWrapper.GetFloatValue("TimedISCooldown"));
     }
 
+    [Theory]
+    [InlineData("TimedISCooldown", "1e39", "too large for a float")]
+    [InlineData("LoadScreenTime", "1e39", "too large for a float")]
+    [InlineData("TimedISCooldown", "86400", "must be at most 3600")]
+    [InlineData("LoadScreenTime", "600", "must be at most 30")]
+    [InlineData("LevelForGarage", "2147483647", "must be at most 100000")]
+    [InlineData("IS_AdFreqFail", "5000", "must be at most 1000")]
+    [InlineData("MoneyOfferOnRV", "2000000000", "must be at most 1000000")]
+    public void A_fetched_number_beyond_its_keys_bound_or_a_float_is_range_is_refused_and_the_default_stays(string key, string value, string reason)
+    {
+        var before = key is "TimedISCooldown" or "LoadScreenTime" ? QLRemoteConfigWrapper.GetFloatValue(key) : QLRemoteConfigWrapper.GetIntValue(key);
+
+        rig.Fetch((key, value));
+
+        var after = key is "TimedISCooldown" or "LoadScreenTime" ? QLRemoteConfigWrapper.GetFloatValue(key) : QLRemoteConfigWrapper.GetIntValue(key);
+        Assert.Equal(before, after);
+        Assert.True(float.IsFinite(after));
+        Assert.Single(Log.Lines, l => l.Kind == LogKind.Warning && l.Text.Contains($"of {key} refused ({reason})", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_numeric_key_has_an_upper_bound()
+    {
+        Assert.All(RemoteConfigKeys.Catalogue.Where(k => k.Kind != RemoteConfigKind.Bool), k => Assert.True(k.Max < 1e7, k.Name));
+    }
+
     [Fact]
     public void Without_a_service_lookups_convert_the_default_list_culture_free_and_never_fail()
     {

@@ -133,9 +133,15 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public void NextLevel()
     {
         StopAllTweens();
-        SaveData.CurrentLevel = CurrentLevel + 1;
+        SaveData.CurrentLevel = After(CurrentLevel);
         LoadCurrentLevel();
     }
+
+    /// <summary>
+    /// The level number after <paramref name="level"/>. It stops at the largest number instead of wrapping round
+    /// to a negative one, so a counter at its end keeps cycling through the replayable levels.
+    /// </summary>
+    public static int After(int level) => level == int.MaxValue ? level : level + 1;
 
     /// <summary>Makes <paramref name="level"/> the current level (below 2 becomes 1) and loads it.</summary>
     public void OpenLevel(int level)

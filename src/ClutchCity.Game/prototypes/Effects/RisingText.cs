@@ -18,6 +18,12 @@ public abstract class RisingText : Component
     /// <summary>Seconds of the rise and the fade.</summary>
     public const float RiseTime = 1f;
 
+    /// <summary>
+    /// How far this one rises, world units: <see cref="Rise"/> for a pop-up in the 3D world. A pop-up on a screen
+    /// canvas, whose world units are window pixels, sets it in pixels.
+    /// </summary>
+    public float rise = Rise;
+
     /// <summary>The alpha group faded out (its own when not set).</summary>
     public CanvasGroup? canvasGroup;
 
@@ -47,7 +53,7 @@ public abstract class RisingText : Component
     {
         canvasGroup ??= GetComponent<CanvasGroup>();
         startPosition = transform.localPosition;
-        var s = Tweens.Sequence().Append(transform.MoveY(transform.position.Y + Rise, RiseTime).SetEase(RiseEase));
+        var s = Tweens.Sequence().Append(transform.MoveY(transform.position.Y + rise, RiseTime).SetEase(RiseEase));
         if (canvasGroup is not null)
         {
             s.Join(canvasGroup.FadeTo(0f, RiseTime).SetEase(Ease.InQuart));
