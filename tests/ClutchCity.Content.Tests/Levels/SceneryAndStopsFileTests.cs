@@ -68,7 +68,7 @@ public sealed class SceneryAndStopsFileTests
     [InlineData("\"walkers\": [\"pupil\"]", "\"walkers\": [\"teacher\"]", "stops[0].walkers[0]", "there is no walker \"teacher\"")]
     [InlineData("\"id\": \"crossing\"", "\"id\": \"pupil\"", "stops[1].id", "already used by actors[0]")]
     [InlineData("\"distance\": 60 }", "\"distance\": 60, \"wagons\": 40 }", "stops[1].train.wagons", "40 is not 1 to 12")]
-    [InlineData("\"wait\": 4", "\"wait\": -1", "stops[0].wait", "must be 0 or more")]
+    [InlineData("\"wait\": 4", "\"wait\": -1", "stops[0].wait", "must be from 0 to")]
     public void AFaultyFileIsRefusedWithItsFieldAndReason(string replace, string with, string path, string reason)
     {
         var json = Valid.Replace(replace, with, StringComparison.Ordinal);
