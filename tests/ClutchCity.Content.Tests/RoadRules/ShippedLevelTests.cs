@@ -32,6 +32,11 @@ public sealed class ShippedLevelTests
         Assert.Equal(Enum.GetValues<Weather>(), career.Select(l => l.scenery.weather).Distinct().Order());
         Assert.Equal(Enum.GetValues<BuildingStyle>(), career.Select(l => l.scenery.style).Distinct().Order());
         Assert.Equal(career.Count, career.Select(l => l.scenery.seed).Distinct().Count());
+
+        // No two new towns share their time, weather and kind of building, nor look like the noon town of the first ten.
+        var looks = career.Select(l => (l.scenery.time, l.scenery.weather, l.scenery.style)).ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.DoesNotContain((TimeOfDay.Noon, Weather.Clear, BuildingStyle.Town), looks);
     }
 
     [Theory]
