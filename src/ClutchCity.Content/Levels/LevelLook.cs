@@ -81,6 +81,37 @@ internal static class LevelLook
         RenderSettings.fogEndDistance = fogEnd;
     }
 
+    /// <summary>Rain streaks falling before a camera, in sheets that wrap through a band (rainy levels).</summary>
+    public static void Rain(Transform camera, int seed, bool dark)
+    {
+        const int Sheets = 6;
+        const int StreaksPerSheet = 40;
+        const float Span = 8f;
+        var random = new Random(seed);
+        var go = new GameObject("Rain", camera);
+        var fall = go.AddComponent<PomeloGame.Driving.RainFall>();
+        fall.span = Span;
+        var material = new Material(dark ? new Color(0.6f, 0.65f, 0.75f, 0.35f) : new Color(0.85f, 0.88f, 0.95f, 0.45f), "Rain")
+        {
+            transparent = true,
+            unlit = true,
+        };
+        for (var s = 0; s < Sheets; s++)
+        {
+            var g = new GeometryBuffer();
+            for (var k = 0; k < StreaksPerSheet; k++)
+            {
+                var at = new Vector3(((float)random.NextDouble() - 0.5f) * 9f, ((float)random.NextDouble() - 0.5f) * Span,
+                    2.5f + ((float)random.NextDouble() * 12f));
+                g.Box(at, new Vector3(0.015f, 0.45f, 0.015f), 0f, Color.White);
+            }
+
+            var sheet = g.Emit("Rain sheet", go.transform, material)!;
+            sheet.transform.localPosition = new Vector3(0f, ((s / (float)Sheets) - 0.5f) * Span, 0f);
+            fall.sheets.Add(sheet.transform);
+        }
+    }
+
     /// <summary>The material of lit windows: their warm glass glows through the dark.</summary>
     public static Material LitWindows() => new(Color.White, "Lit windows") { emission = WindowGlow };
 

@@ -54,6 +54,11 @@ public static class LevelSceneBuilder
             // The chase camera looks over the player's own beam, so only the others' show theirs.
             LevelLook.CarLights(car.root.transform, 3.95f, 1.75f, 0.55f, beam: false);
         }
+        if (level.scenery.weather == Weather.Rain)
+        {
+            LevelLook.Rain(car.topCamera.transform, level.scenery.seed, level.scenery.LightsOn);
+        }
+
         var sound = CarSound(car.root.transform, car.car);
 
         var finishManager = new GameObject("CarFinishManager").AddComponent<CarFinishManager>();

@@ -212,4 +212,22 @@ public sealed class CareerLevelTests
         Assert.Equal(night, glowing.Contains("Lit windows"));
         Assert.Equal(night, ClutchCity.Engine.Rendering.RenderSettings.ambientLight.r < 0.25f);
     }
+
+    [Fact]
+    public void RainFallsBeforeTheCameraOnARainyLevelAndNowhereElse()
+    {
+        using (var run = new LevelRun(17))
+        {
+            var rain = GameObject.FindObjectsOfType<RainFall>(true).Single();
+            var sheet = rain.sheets[0];
+            var before = sheet.localPosition.Y;
+            run.Host.StepFrames(3);
+            Assert.True(sheet.localPosition.Y < before || sheet.localPosition.Y > before + (rain.span * 0.5f)); // fell, or wrapped to the top
+        }
+
+        using (new LevelRun(12))
+        {
+            Assert.Empty(GameObject.FindObjectsOfType<RainFall>(true));
+        }
+    }
 }
