@@ -385,6 +385,38 @@ public sealed class TrafficTests
     }
 
     [Fact]
+    public void WaitingAtAStopAndRainFallingAllocateNothingPerFrame()
+    {
+        using var rig = new RoadRig();
+        var player = RoadRig.Player(RoadRig.Road(), 10f, contacts: false);
+        var states = player.gameObject.AddComponent<CarSpecialStates>();
+        states.carController = player;
+        var task = new GameObject("Stop").AddComponent<StopTask>();
+        (task.carController, task.states, task.wait) = (player, states, 1000f);
+        var rain = new GameObject("Rain").AddComponent<RainFall>();
+        for (var i = 0; i < 4; i++)
+        {
+            rain.sheets.Add(new GameObject("Sheet", rain.transform).transform);
+        }
+
+        task.Enter();
+        player.BreakPedalPushed(true);
+        player.ClutchPedalPushed(true);
+        rig.Frames(2);
+        Assert.True(task.IsWaiting);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++)
+        {
+            states.Update();
+            task.Update();
+            rain.Update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void TooFastIntoTheBendTheCarSlidesStraightToTheTargetAtItsSpeedAndLeavesThePlayersControl()
     {
         using var rig = new RoadRig();
