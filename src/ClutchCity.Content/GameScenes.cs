@@ -29,7 +29,7 @@ public static class GameScenes
 
     /// <summary>
     /// The scenes in build order: the boot scene at 0, "LevelSelector" at 1, the levels from 2 on (the ready
-    /// button opens position 2), then "Garage", "Store", the demo street, the city backdrop, "MergeBoard" and the "Arcade" yard.
+    /// button opens position 2), then "Garage", "Store", the demo street, the city backdrop, "MergeBoard", the "Arcade" yard, the prototype scenes and the yard's "Fishing" scene.
     /// </summary>
     public static IReadOnlyList<SceneDefinition> BuildList()
     {
@@ -48,6 +48,7 @@ public static class GameScenes
         list.Add(Prototypes.WavesScene.Definition);
         list.Add(Prototypes.WheelScene.Definition);
         list.Add(Prototypes.BoostsScene.Definition);
+        list.Add(Arcade.FishingScene.Definition);
         return list;
     }
 }

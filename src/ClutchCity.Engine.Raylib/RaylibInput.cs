@@ -14,6 +14,7 @@ public static class RaylibInput
 {
     // PERF: fixed tables, walked by index each frame; no lookups or allocations.
     private static readonly (EngineKey Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+    private static readonly EngineKey[] ByRaylibCode = BuildReverseTable();
 
     private static readonly (PadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
@@ -33,22 +34,59 @@ public static class RaylibInput
         (PadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
     ];
 
+    private static X11ButtonEvents? buttonEvents;
+
+    /// <summary>Starts hearing the mouse button's own events where the desktop offers them. Called once the window is open.</summary>
+    public static void Attach() => buttonEvents ??= X11ButtonEvents.TryOpen();
+
+    /// <summary>Stops hearing them. Called before the window closes.</summary>
+    public static void Detach()
+    {
+        buttonEvents?.Dispose();
+        buttonEvents = null;
+    }
+
     /// <summary>Reads the devices into the engine's input for the coming frame. Called before each Step.</summary>
     public static void Poll()
     {
+        var presses = 0;
+        var releases = 0;
+        buttonEvents?.Drain(out presses, out releases);
         if (Raylib.GetTouchPointCount() > 0)
         {
             EngineInput.SetPointer(Raylib.GetTouchPosition(0), true);
         }
         else
         {
-            EngineInput.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var at = Raylib.GetMousePosition();
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+            // A click that began and ended between two frames: raylib shows neither edge, the X server saw both.
+            // Given to the engine as a press then a release, it is held for one frame and released the next.
+            // (Window focus is not asked: without a window manager, as under Xvfb, nothing ever has it.)
+            if (presses > 0 && releases > 0 && !down && !Raylib.IsMouseButtonPressed(MouseButton.Left) &&
+                !Raylib.IsMouseButtonReleased(MouseButton.Left) && Inside(at))
+            {
+                EngineInput.SetPointer(at, true);
+            }
+
+            EngineInput.SetPointer(at, down);
         }
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
             EngineInput.AddWheel(wheel);
+        }
+
+        // Raylib keeps only the last state of a key between two frames, but it queues every press: a key
+        // pressed and let go between two frames is in the queue and already up, which the engine counts as a tap.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code > 0 && code < ByRaylibCode.Length && ByRaylibCode[code] != EngineKey.None)
+            {
+                EngineInput.SetKey(ByRaylibCode[code], true);
+            }
         }
 
         for (var i = 0; i < Keys.Length; i++)
@@ -71,6 +109,9 @@ public static class RaylibInput
         EngineInput.SetAxis(PadAxis.RightTrigger, pad ? Trigger(Raylib_cs.GamepadAxis.RightTrigger) : 0f);
     }
 
+    private static bool Inside(System.Numerics.Vector2 at) =>
+        at.X >= 0f && at.Y >= 0f && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+
     /// <summary>The raylib key the engine key is read from (<see cref="KeyboardKey.Null"/> for none).</summary>
     public static KeyboardKey ToRaylib(EngineKey key)
     {
@@ -88,6 +129,20 @@ public static class RaylibInput
     // Raylib reports triggers from -1 (released) to 1 (fully pressed); the engine wants 0..1.
     private static float Trigger(Raylib_cs.GamepadAxis axis) =>
         Math.Clamp((Raylib.GetGamepadAxisMovement(0, axis) + 1f) * 0.5f, 0f, 1f);
+
+    private static EngineKey[] BuildReverseTable()
+    {
+        var table = new EngineKey[512];
+        foreach (var (key, raylib) in Keys)
+        {
+            if ((int)raylib > 0 && (int)raylib < table.Length)
+            {
+                table[(int)raylib] = key;
+            }
+        }
+
+        return table;
+    }
 
     private static (EngineKey, KeyboardKey)[] BuildKeyTable()
     {

@@ -31,12 +31,21 @@ public static class WindowHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var kept = settings.SizeForThisRun is null && settings.PlacementFile is { } placementFile ? WindowPlacement.Load(placementFile) : null;
+        var (width, height) = settings.SizeForThisRun ?? (kept is { } k ? (k.Width, k.Height) : (settings.Width, settings.Height));
+        Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no usable display or OpenGL 3.3 driver). Try --headless.");
             return WindowFailedExitCode;
         }
+
+        if (kept is { } placement)
+        {
+            PutBack(placement);
+        }
+
+        RaylibInput.Attach();
 
         // Escape belongs to the game (back buttons, pause), it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -55,11 +64,18 @@ public static class WindowHost
             renderer.Attach();
             startGame();
             exitCode = Loop(settings, renderer, launchClock);
+            Application.NotifyQuitting();
+
+            if (settings.SizeForThisRun is null && settings.PlacementFile is { } keptFile)
+            {
+                Placement().Save(keptFile);
+            }
 
             // Systems (audio sources, render targets) let go of their backend objects before the device closes.
             Runtime.Reset();
         }
 
+        RaylibInput.Detach();
         Raylib.CloseWindow();
         return exitCode;
     }
@@ -84,11 +100,6 @@ public static class WindowHost
                 Screen.fullScreen = !Screen.fullScreen;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            {
-                wantShot = true;
-            }
-
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
                 renderer.ShowStatistics = !renderer.ShowStatistics;
@@ -105,6 +116,11 @@ public static class WindowHost
             catch (Exception e)
             {
                 ReportOnce("The frame", e);
+            }
+
+            if (settings.ScreenshotRequested?.Invoke() ?? Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                wantShot = true;
             }
 
             frames++;
@@ -174,11 +190,48 @@ public static class WindowHost
         }
     }
 
+    // Where the window stood before it went full screen, which is what a full-screen window is kept as.
+    private static WindowPlacement? windowed;
+
+    /// <summary>The window's placement now; a full-screen window keeps the place it had before.</summary>
+    private static WindowPlacement Placement()
+    {
+        if (Screen.fullScreen && windowed is { } before)
+        {
+            return before with { FullScreen = true };
+        }
+
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.fullScreen);
+    }
+
+    // Back where the player left it, within the monitor found now (a monitor may have gone or shrunk since).
+    private static void PutBack(WindowPlacement placement)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var fit = placement.FitInto((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        }
+
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        windowed = fit with { FullScreen = false };
+        Screen.fullScreen = fit.FullScreen;
+    }
+
     private static void SyncFullScreen()
     {
         var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (Screen.fullScreen != borderless)
         {
+            if (!borderless)
+            {
+                var at = Raylib.GetWindowPosition();
+                windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+            }
+
             // A borderless window over the whole monitor keeps the desktop's resolution; the portrait UI is
             // letterboxed by its canvas scaling rather than stretched.
             Raylib.ToggleBorderlessWindowed();

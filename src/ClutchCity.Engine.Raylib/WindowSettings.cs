@@ -12,6 +12,15 @@ public sealed record WindowSettings
     /// <summary>Initial height of the window in pixels.</summary>
     public int Height { get; init; } = 960;
 
+    /// <summary>
+    /// The file the window's size, position and full-screen state are kept in between runs, or null to keep
+    /// nothing. Read when the window opens (unless <see cref="SizeForThisRun"/> is set) and written when it closes.
+    /// </summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>A size for this run only (<c>--window WxH</c>, or a replay's): the kept placement is left as it is.</summary>
+    public (int Width, int Height)? SizeForThisRun { get; init; }
+
     /// <summary>Stop after this many frames, or null to run until closed.</summary>
     public int? FrameLimit { get; init; }
 
@@ -20,6 +29,11 @@ public sealed record WindowSettings
 
     /// <summary>Write a PNG of the last frame here when the run ends, or null.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// Asked after each frame whether the player asked for a screenshot (the game's bindings); null means F12.
+    /// </summary>
+    public Func<bool>? ScreenshotRequested { get; init; }
 
     /// <summary>Folder F12 screenshots go into.</summary>
     public string ScreenshotFolder { get; init; } = ".";

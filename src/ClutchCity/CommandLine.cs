@@ -27,11 +27,15 @@ public static class CommandLine
           --mute                 no sound
           --demo                 open the demo street scene
           --scene NAME           open a scene of the build list by name (e.g. DemoWidgets)
+          --replay FILE          play a recorded run again (in the window, or with --headless print
+                                 its result line); runs are kept in <data-dir>/replays
+          --window WxH           window size for this run, e.g. 720x1280 (the window otherwise
+                                 opens as it was left)
           --online, --offline    the internet reachability the game sees (headless and scripted runs
                                  count as online unless --offline is given)
           --help                 show this text
 
-        Keys in the window: F11 full screen, F12 screenshot into the data folder, F3 frame statistics.
+        Keys in the window: F11 full screen, F3 frame statistics; screenshots go into the data folder.
         """;
 
     /// <summary>Reads the arguments; never throws on bad input, the problem is in the result.</summary>
@@ -127,6 +131,16 @@ public static class CommandLine
             return Fail("--demo and --scene cannot be used together");
         }
 
+        if (options.Replay is not null && (options.Autoplay || options.Level is not null || options.Scene is not null || options.Demo))
+        {
+            return Fail("--replay plays the recorded run's own level and inputs: it cannot be used with --autoplay, --level, --scene or --demo");
+        }
+
+        if (options.Headless && options.WindowSize is not null)
+        {
+            return Fail("--window needs a window and cannot be used with --headless");
+        }
+
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return Fail("--screenshot needs a window and cannot be used with --headless");
@@ -139,7 +153,7 @@ public static class CommandLine
         name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--online" or "--offline" or "--help";
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config" or "--scene";
+        name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config" or "--scene" or "--replay" or "--window";
 
     private static (CommandLineOptions Options, string? Error) Apply(CommandLineOptions options, string name, string value)
     {
@@ -151,6 +165,12 @@ public static class CommandLine
                 return (options with { RemoteConfig = value }, null);
             case "--scene":
                 return (options with { Scene = value }, null);
+            case "--replay":
+                return (options with { Replay = value }, null);
+            case "--window":
+                return TryWindowSize(value, out var size)
+                    ? (options with { WindowSize = size }, null)
+                    : (options, $"--window needs a size such as 720x1280 (each side {MinWindowSide} to {MaxWindowSide} pixels), got '{value}'");
             case "--screenshot":
                 return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                     ? (options with { ScreenshotPath = value }, null)
@@ -173,6 +193,26 @@ public static class CommandLine
                     ? (options with { Seconds = seconds }, null)
                     : (options, $"--seconds needs a number of seconds above 0, got '{value}'");
         }
+    }
+
+    /// <summary>Smallest side <c>--window</c> accepts, in pixels.</summary>
+    public const int MinWindowSide = 200;
+
+    /// <summary>Largest side <c>--window</c> accepts, in pixels.</summary>
+    public const int MaxWindowSide = 10000;
+
+    private static bool TryWindowSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !TryWhole(parts[0], MinWindowSide, out var w) || !TryWhole(parts[1], MinWindowSide, out var h) ||
+            w > MaxWindowSide || h > MaxWindowSide)
+        {
+            return false;
+        }
+
+        size = (w, h);
+        return true;
     }
 
     private static bool TryWhole(string text, int minimum, out int value) =>

@@ -45,6 +45,12 @@ public sealed record CommandLineOptions
     /// </summary>
     public bool? Online { get; init; }
 
+    /// <summary><c>--replay FILE</c>: play a recorded driving run again instead of playing.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary><c>--window WxH</c>: the window's size for this run (not remembered), or null.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary><c>--help</c>: print the options and stop.</summary>
     public bool Help { get; init; }
 }

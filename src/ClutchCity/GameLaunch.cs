@@ -13,10 +13,10 @@ public static class GameLaunch
     /// Fills <see cref="LaunchOptions"/>, seeds the random generator, sets the build list (with the demo street
     /// reachable as "Demo") and asks for the first scene, which opens at the end of the first frame.
     /// </summary>
-    public static void Start(CommandLineOptions options, string dataDirectory)
+    public static void Start(CommandLineOptions options, string dataDirectory, PomeloGame.Replays.ReplayTape? replay = null)
     {
         LaunchOptions.Clear();
-        LaunchOptions.StartLevel = options.Level;
+        LaunchOptions.StartLevel = options.Level ?? replay?.level;
         LaunchOptions.Autoplay = options.Autoplay;
         LaunchOptions.Headless = options.Headless;
         LaunchOptions.Mute = options.Mute;
@@ -31,7 +31,11 @@ public static class GameLaunch
         Log.Info($"Random seed {seed} (replay with --seed {seed})");
 
         SceneManager.SetBuildList(BuildList());
-        if (options.Scene is { } scene)
+        if (replay is not null)
+        {
+            ReplayRun.Start(replay, Path.GetFileName(options.Replay ?? "replay"), options.Headless);
+        }
+        else if (options.Scene is { } scene)
         {
             SceneManager.LoadScene(scene);
         }

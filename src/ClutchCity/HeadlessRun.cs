@@ -12,11 +12,13 @@ public static class HeadlessRun
     /// Runs frames until <c>--frames</c> or <c>--seconds</c> is reached or the game quits, and returns the exit
     /// code the game asked for (0 when it did not ask).
     /// </summary>
-    public static int Run(CommandLineOptions options, string dataDirectory)
+    public static int Run(CommandLineOptions options, string dataDirectory, PomeloGame.Replays.ReplayTape? replay = null)
     {
         Runtime.Reset();
-        Screen.SetSize(540, 960);
-        GameLaunch.Start(options, dataDirectory);
+
+        // A replay runs at the screen size it was made at: the pointer's pixels mean the same places.
+        Screen.SetSize(replay?.screenWidth ?? 540, replay?.screenHeight ?? 960);
+        GameLaunch.Start(options, dataDirectory, replay);
 
         var frames = 0;
         while (!Application.IsQuitRequested)
@@ -36,6 +38,7 @@ public static class HeadlessRun
         }
 
         var code = Application.IsQuitRequested ? Application.ExitCode : 0;
+        Application.NotifyQuitting();
         Log.Info($"Headless run ended after {frames} frames ({Time.realtimeSinceStartup:0.00} s), exit code {code}");
         Runtime.Reset();
         return code;

@@ -1,11 +1,13 @@
 using ClutchCity;
 using ClutchCity.Desktop;
 using ClutchCity.Engine.Services;
+using PomeloGame.Controls;
 
 var parsed = CommandLine.Parse(args);
 if (Array.IndexOf(args, "--help") >= 0 || (parsed.IsValid && parsed.Options.Help))
 {
     Console.WriteLine(CommandLine.HelpText);
+    Console.WriteLine(ControlsInForce.Describe(parsed.IsValid ? parsed.Options.DataDirectory : null));
     return 0;
 }
 
@@ -37,9 +39,20 @@ if (dataDirectory is null)
     return CommandLine.UsageExitCode;
 }
 
+PomeloGame.Replays.ReplayTape? replay = null;
+if (options.Replay is { } replayFile)
+{
+    replay = ReplayRun.Load(replayFile, out var refusal);
+    if (replay is null)
+    {
+        Console.Error.WriteLine($"ClutchCity: {refusal}");
+        return CommandLine.UsageExitCode;
+    }
+}
+
 if (options.Headless)
 {
-    var headlessCode = HeadlessRun.Run(options, dataDirectory);
+    var headlessCode = HeadlessRun.Run(options, dataDirectory, replay);
     Platform.Shutdown();
     return headlessCode;
 }
@@ -51,7 +64,12 @@ var settings = new WindowSettings
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotFolder = Path.Combine(dataDirectory, "screenshots"),
     Mute = options.Mute,
+    ScreenshotRequested = static () => ControlBindings.WasPressedOnDevice(GameAction.Screenshot),
+    PlacementFile = Path.Combine(dataDirectory, "window.txt"),
+
+    // --window, or a replay (its pointer pixels mean the same places only at its size), is for this run only.
+    SizeForThisRun = options.WindowSize ?? (replay is not null ? (replay.screenWidth, replay.screenHeight) : null),
 };
-var code = WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory));
+var code = WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory, replay));
 Platform.Shutdown();
 return code;

@@ -23,6 +23,16 @@ public class CommandLineTests
         Assert.Null(o.ScreenshotPath);
     }
 
+    [Fact]
+    public void Replay_and_window_options_are_read()
+    {
+        var result = CommandLine.Parse(["--replay", "runs/a.ccreplay", "--window=720x1280"]);
+
+        Assert.True(result.IsValid, result.Error);
+        Assert.Equal("runs/a.ccreplay", result.Options.Replay);
+        Assert.Equal((720, 1280), result.Options.WindowSize);
+    }
+
     [Theory]
     [InlineData("", null)]
     [InlineData("--headless", true)]
@@ -71,6 +81,10 @@ public class CommandLineTests
     [InlineData("--frames|1|--frames|2", "--frames is given more than once")]
     [InlineData("--fps|60", "unknown option '--fps'")]
     [InlineData("level", "unexpected argument 'level'")]
+    [InlineData("--window|720", "--window needs a size such as 720x1280 (each side 200 to 10000 pixels), got '720'")]
+    [InlineData("--window|100x900", "--window needs a size such as 720x1280 (each side 200 to 10000 pixels), got '100x900'")]
+    [InlineData("--window|720x1280|--headless", "--window needs a window and cannot be used with --headless")]
+    [InlineData("--replay|run.ccreplay|--level|2", "--replay plays the recorded run's own level and inputs: it cannot be used with --autoplay, --level, --scene or --demo")]
     [InlineData("-h", "unexpected argument '-h'")]
     public void Bad_command_lines_are_refused_with_a_message(string args, string message)
     {

@@ -27,6 +27,18 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void Scripted_farm_run_prints_its_one_line_and_exits_0_by_itself()
+    {
+        using var data = new TempFolder();
+
+        var run = GameProcess.Run(["--headless", "--autoplay", "--scene", "Arcade", "--seed", "3", "--data-dir", data.Path], withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var line = Assert.Single(run.Output.Split('\n'), l => l.StartsWith("arcade: ", StringComparison.Ordinal));
+        Assert.Matches(@"^arcade: money earned \d+, spots bought [2-9], fish caught [1-9]\d* in \d+\.\d s", line);
+    }
+
+    [Fact]
     public void Windowed_run_without_a_display_says_so_instead_of_crashing()
     {
         using var data = new TempFolder();

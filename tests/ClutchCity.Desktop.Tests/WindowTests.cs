@@ -73,6 +73,23 @@ public class WindowTests(ITestOutputHelper output)
 
     private static bool IsDarkPanel((byte R, byte G, byte B, byte A) p) => p.R < 90 && p.G < 100 && p.B < 120;
 
+    [WindowFact]
+    public void Farm_hub_screenshot_shows_grass_the_farmer_and_its_top_bar()
+    {
+        using var data = new TempFolder();
+        var shot = Path.Combine(data.Path, "shots", "farm.png");
+
+        var run = RunWindowed(["--scene", "Arcade", "--frames", "240", "--screenshot", shot, "--seed", "3", "--mute", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.All}");
+        var png = PngImage.Read(shot);
+
+        // Lit grass either side of the path, the farmer's red shirt in the middle, the dark back button up left.
+        AssertShare(png, 0, 380, 540, 700, static p => p.G > 150 && p.G > p.R + 30 && p.G > p.B + 30, 0.3, "grass of the yard");
+        AssertShare(png, 235, 530, 305, 610, static p => p.R > 170 && p.G < 110 && p.B < 110, 0.05, "the farmer's shirt");
+        AssertShare(png, 30, 75, 120, 115, IsDark, 0.4, "the back button");
+    }
+
     private static bool IsDark((byte R, byte G, byte B, byte A) p) => p.R < 90 && p.G < 90 && p.B < 90;
 
     private static bool IsButtonYellow((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 150 && p.B < 110;

@@ -9,7 +9,8 @@ namespace ClutchCity.Content.FrameworkExtras;
 
 /// <summary>
 /// The settings screen (canvas key "Settings"): a card over a dimmed game with a sliding toggle for sound and one for
-/// vibration, each remembered on the device; and the round gear button that opens it from any screen.
+/// vibration, each remembered on the device, and a button to the controls card (<see cref="ControlsScreen"/>); and the
+/// round gear button that opens it from any screen.
 /// </summary>
 public static class SettingsScreen
 {
@@ -20,7 +21,7 @@ public static class SettingsScreen
     public const float CardWidth = 880f;
 
     /// <summary>Height of the card in canvas units.</summary>
-    public const float CardHeight = 1040f;
+    public const float CardHeight = 1200f;
 
     /// <summary>How far the toggle's knob sits from the toggle's centre, either way.</summary>
     public const float KnobTravel = 50f;
@@ -60,6 +61,11 @@ public static class SettingsScreen
         Header(card.transform);
         var sound = Row(card.transform, "Sound", "SOUND", -260f, Setting.SoundKey, icon => SettingsIcons.Speaker(icon, 110f, Color.White));
         var haptic = Row(card.transform, "Vibration", "VIBRATION", -490f, Setting.HapticKey, icon => SettingsIcons.Vibration(icon, 110f, Color.White, ScreenStyle.Navy));
+
+        // The controls card opens over this one; its DONE comes back here.
+        FrameworkPrefabs.PillButton(card.transform, "ButtonControls", "CONTROLS", Anchors.Top, new Vector2(0f, -720f), new Vector2(CardWidth - 100f, 130f), ControlsScreen.Open,
+            Color.FromHex("#DDE6F2"));
+        ControlsScreen.Build();
 
         var done = FrameworkPrefabs.PillButton(card.transform, "ButtonDone", "DONE", Anchors.Bottom, new Vector2(0f, 150f), new Vector2(420f, 130f), Close);
         var note = UiBuilder.Text(card.transform, "Note", "Your choices are kept on this device", 34f, Anchors.Bottom, new Vector2(0f, 56f), new Vector2(800f, 50f), TextAnchor.MiddleCenter, Muted);

@@ -3,6 +3,7 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Animation;
 using ClutchCity.Engine.Rendering;
 using ClutchCity.Engine.UI;
+using PomeloGame.Controls;
 using PomeloGame.Driving;
 using PomeloGame.Garage;
 
@@ -120,9 +121,9 @@ internal static class CockpitBuilder
     private static (Pedal clutch, Pedal brake, Pedal gas) Pedals(Transform dash, CarController car, StoreCardSO? card)
     {
         var look = card?.look as PedalLook;
-        var clutch = Pedal(dash, "Clutch", new Vector2(110f, 225f), look, false, "CLUTCH", "Space / D");
-        var brake = Pedal(dash, "Brake", new Vector2(320f, 225f), look, false, "BRAKE", "S / Down");
-        var gas = Pedal(dash, "Gas", new Vector2(530f, 250f), look, true, "GAS", "W / Up");
+        var clutch = Pedal(dash, "Clutch", new Vector2(110f, 225f), look, false, "CLUTCH", GameAction.Clutch);
+        var brake = Pedal(dash, "Brake", new Vector2(320f, 225f), look, false, "BRAKE", GameAction.Brake);
+        var gas = Pedal(dash, "Gas", new Vector2(530f, 250f), look, true, "GAS", GameAction.Gas);
         clutch.isClutch = true;
         clutch.PedalPush.AddListener(() => car.ClutchPedalPushed(true));
         clutch.PedalBreak.AddListener(() => car.ClutchPedalPushed(false));
@@ -133,7 +134,7 @@ internal static class CockpitBuilder
         return (clutch, brake, gas);
     }
 
-    private static Pedal Pedal(Transform dash, string name, Vector2 at, PedalLook? look, bool isGas, string label, string keys)
+    private static Pedal Pedal(Transform dash, string name, Vector2 at, PedalLook? look, bool isGas, string label, GameAction action)
     {
         var size = isGas ? new Vector2(150f, 300f) : new Vector2(170f, 250f);
         var image = UiBuilder.Image(dash, name, Vector2.Zero, at, size, sprite: CockpitSprites.Of(CockpitArt.Pedal(look, isGas)), pivot: Centre);
@@ -150,7 +151,10 @@ internal static class CockpitBuilder
         pedal.PedalBreak.AddListener(() => image.color = Color.White);
         var caption = Label(dash, name + " label", label, 34f, Vector2.Zero, new Vector2(at.X, 62f), new Vector2(200f, 44f), Ink);
         caption.bold = true;
-        Label(dash, name + " keys", keys, 26f, Vector2.Zero, new Vector2(at.X, 26f), new Vector2(205f, 34f), Dim);
+        var keys = Label(dash, name + " keys", "", 26f, Vector2.Zero, new Vector2(at.X, 26f), new Vector2(205f, 34f), Dim);
+        var keysLabel = keys.gameObject.AddComponent<BindingLabel>();
+        keysLabel.text = keys;
+        keysLabel.compose = () => ControlsHelp.PedalKeys(action);
         return pedal;
     }
 
@@ -270,32 +274,31 @@ internal static class CockpitBuilder
         var text = UiBuilder.Text(banner.transform, "Mission text", first, 36f, new Vector2(0.5f, 1f), new Vector2(0f, -88f),
             new Vector2(960f, 70f), TextAnchor.MiddleLeft, Ink);
         text.raycastTarget = false;
-        UiBuilder.Text(banner.transform, "Help hint", "H: controls", 26f, new Vector2(1f, 1f), new Vector2(-110f, -30f), new Vector2(200f, 40f),
-            TextAnchor.MiddleRight, Dim).raycastTarget = false;
+        var hint = UiBuilder.Text(banner.transform, "Help hint", "", 26f, new Vector2(1f, 1f), new Vector2(-110f, -30f), new Vector2(200f, 40f),
+            TextAnchor.MiddleRight, Dim);
+        hint.raycastTarget = false;
+        var hintLabel = hint.gameObject.AddComponent<BindingLabel>();
+        hintLabel.text = hint;
+        hintLabel.compose = static () => (ControlBindings.KeysOf(GameAction.Help) is { Count: > 0 } keys ? InputNames.Of(keys[0]) : "?") + ": controls";
     }
+
+    /// <summary>Drawing order of the help overlay's own canvas: over the level's bars and screens, under the settings.</summary>
+    public const int HelpSortOrder = 60;
 
     private static GameObject Help(Transform root)
     {
-        var panel = UiBuilder.Panel(root, "Help", new Color(0.03f, 0.04f, 0.06f, 0.9f));
-        UiBuilder.Text(panel.transform, "Title", "CONTROLS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(900f, 90f),
+        // A card of its own above the level's canvases, so the start screen and the bars do not print over it.
+        _ = root;
+        var canvas = UiBuilder.Canvas("CanvasHelp", HelpSortOrder);
+        var panel = UiBuilder.Panel(canvas.transform, "Help", new Color(0.03f, 0.04f, 0.06f, 0.94f));
+        UiBuilder.Text(panel.transform, "Title", "CONTROLS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(900f, 90f),
             TextAnchor.MiddleCenter, new Color(1f, 0.8f, 0.25f)).bold = true;
-        const string keys =
-            "<b>Keyboard</b><br>" +
-            "W / Up: gas      S / Down: brake<br>" +
-            "Space, D or R (hold): clutch<br>" +
-            "1-5: gears   N or 0: neutral   B: reverse<br>" +
-            "The knob moves only while the clutch is held;<br>the gear engages when you let go of its key.<br><br>" +
-            "<b>Mouse</b><br>" +
-            "Hold a pedal to press it.<br>" +
-            "To shift: press CLUTCH, keep the button down,<br>slide onto the gate and let go on the gear.<br><br>" +
-            "<b>Gamepad</b><br>" +
-            "RT: gas   LT: brake   LB: clutch<br>" +
-            "Right stick: the knob (H pattern)<br><br>" +
-            "Never shift down at high speed, never put it in R<br>while moving, and don't sit at the red line.<br><br>" +
-            "H, F1 or Select: close";
-        var text = UiBuilder.Text(panel.transform, "Keys", keys, 38f, Centre, new Vector2(0f, -60f), new Vector2(960f, 1300f), TextAnchor.MiddleCenter,
+        var text = UiBuilder.Text(panel.transform, "Keys", "", 38f, Centre, new Vector2(0f, -110f), new Vector2(960f, 1300f), TextAnchor.MiddleCenter,
             Ink);
         text.richText = true;
+        var label = text.gameObject.AddComponent<BindingLabel>();
+        label.text = text;
+        label.compose = ControlsHelp.Overlay;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -30,6 +30,9 @@ public static class LevelSceneBuilder
     public static LevelSceneParts Build(LevelDefinition level, Scene scene, LevelRunOptions options)
     {
         _ = scene;
+
+        // First, so a replay takes (or puts back) the clock, the random generator and the input at one point.
+        var replay = Replays.ReplayHookup.Prepare(level, options.autoplay);
         FrameworkPrefabs.LevelManager();
         LevelLook.Apply(level.scenery);
         var world = new GameObject("Street").transform;
@@ -110,7 +113,7 @@ public static class LevelSceneBuilder
         cockpit.outcome.enabled = false;
 
         AutoplayDriver? driver = null;
-        if (options.autoplay)
+        if (replay.Scripted)
         {
             driver = controlsObject.AddComponent<AutoplayDriver>();
             driver.carController = car.car;
@@ -134,7 +137,11 @@ public static class LevelSceneBuilder
             }
 
             roadRules.Drive(driver);
+        }
 
+        // A replay reports through its own player, so a scripted replay does not print a second result line.
+        if (options.autoplay && replay.Player is null)
+        {
             var report = controlsObject.AddComponent<AutoplayReport>();
             report.levelNumber = level.number;
             report.lastToPlay = options.lastToPlay;
@@ -146,6 +153,8 @@ public static class LevelSceneBuilder
             reward.advertClose = static () => GameObject.FindObjectOfType<Services.AdvertOverlay>()?.closeButton;
             report.reward = reward;
         }
+
+        replay.Attach(car.car.transform, car.follower, driver);
 
         if (level.number == 1)
         {

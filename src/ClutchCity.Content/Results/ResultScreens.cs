@@ -292,6 +292,7 @@ public static class ResultScreens
         FrameworkPrefabs.PillButton(root, "ButtonRetry", "RETRY", C, new Vector2(0f, -380f), new Vector2(620f, 150f), retry.OnClick, ResultStyle.Yellow, 68f);
         var attempts = Txt(root, "AttemptText", "", 34f, new Vector2(0f, -500f), new Vector2(500f, 50f), ResultStyle.Ink);
         attempts.gameObject.AddComponent(new AttemptText { prefix = "ATTEMPT ", textField = attempts });
+        Replays.ReplayScreens.WatchButton(root, new Vector2(0f, -620f));
         return (fail, retry);
     }
 

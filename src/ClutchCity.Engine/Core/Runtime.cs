@@ -63,6 +63,7 @@ public static class Runtime
         Scenes = new SceneRegistry();
         Routines = new RoutineRunner();
         fixedAccumulator = 0f;
+        FrameTime = null;
         Time.Reset();
         Input.Reset();
         Application.ResetQuit();
@@ -98,6 +99,28 @@ public static class Runtime
         where T : EngineSystem =>
         SystemSlot<T>.Generation == Generation ? SystemSlot<T>.Instance : null;
 
+    /// <summary>
+    /// When set, gives the frame time a frame runs on, from the one the host measured (a replay plays back the
+    /// frame times it recorded). Cleared by <see cref="Reset"/>.
+    /// </summary>
+    public static Func<float, float>? FrameTime { get; set; }
+
+    /// <summary>The clock as it stands between frames (see <see cref="ClockState"/>).</summary>
+    public static ClockState CaptureClock() => new(Time.time, Time.unscaledTime, Time.fixedTime, Time.realtimeSinceStartup,
+        Time.frameCount, Time.timeScale, fixedAccumulator);
+
+    /// <summary>Puts a captured clock back, between frames: the next frame runs on from it.</summary>
+    public static void RestoreClock(ClockState clock)
+    {
+        Time.time = clock.time;
+        Time.unscaledTime = clock.unscaledTime;
+        Time.fixedTime = clock.fixedTime;
+        Time.realtimeSinceStartup = clock.realtimeSinceStartup;
+        Time.frameCount = clock.frameCount;
+        Time.timeScale = clock.timeScale;
+        fixedAccumulator = clock.fixedAccumulator;
+    }
+
     /// <summary>Queues work to run on the main thread at the start of the next frame. Safe from any thread.</summary>
     public static void Post(Action work) => Posted.Enqueue(work);
 
@@ -113,6 +136,12 @@ public static class Runtime
     /// </summary>
     public static void Step(float unscaledDelta, float? realDelta = null)
     {
+        if (FrameTime is { } frameTime)
+        {
+            unscaledDelta = frameTime(unscaledDelta);
+            realDelta = unscaledDelta;
+        }
+
         unscaledDelta = Math.Clamp(unscaledDelta, 0f, Time.MaximumDeltaTime);
         Time.frameCount++;
         Time.unscaledDeltaTime = unscaledDelta;

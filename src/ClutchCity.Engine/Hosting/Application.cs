@@ -22,10 +22,25 @@ public static class Application
         ExitCode = exitCode;
     }
 
-    /// <summary>Clears a quit request (hosts at start-up, tests).</summary>
+    /// <summary>
+    /// Raised once when the application is about to close (the window was closed or the game asked to quit), while
+    /// the world still stands, so components can save what they keep only in memory. Main thread.
+    /// </summary>
+    public static event Action? quitting;
+
+    /// <summary>Raises <see cref="quitting"/>; called by hosts right before they tear the world down.</summary>
+    public static void NotifyQuitting()
+    {
+        var handlers = quitting;
+        quitting = null;
+        handlers?.Invoke();
+    }
+
+    /// <summary>Clears a quit request and the quitting listeners (hosts at start-up, tests).</summary>
     public static void ResetQuit()
     {
         IsQuitRequested = false;
         ExitCode = 0;
+        quitting = null;
     }
 }

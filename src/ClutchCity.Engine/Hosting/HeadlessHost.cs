@@ -94,7 +94,7 @@ public sealed class HeadlessHost : IDisposable
     public void PointerDown(Vector2 at) => Input.SetPointer(at, true);
 
     /// <summary>Moves the pointer while keeping its held state (next frame).</summary>
-    public void PointerMove(Vector2 to) => Input.SetPointer(to, Input.pointerHeldDown);
+    public void PointerMove(Vector2 to) => Input.MovePointer(to);
 
     /// <summary>Moves the held pointer (next frame).</summary>
     public void PointerDrag(Vector2 to) => Input.SetPointer(to, true);

@@ -3,79 +3,113 @@ using System.Numerics;
 namespace ClutchCity.Engine;
 
 /// <summary>
-/// The frame's input, class-wide: keys, one pointer (the mouse or a finger) and one gamepad. The host writes the
-/// held state before each frame; pressed and released edges are worked out against the previous frame.
+/// The frame's input, class-wide: keys, one pointer (the mouse or a finger) and one gamepad. The host reports the
+/// devices between frames; at the start of each frame the reports become this frame's state, and pressed and
+/// released edges are worked out against the previous frame. No press is lost: a key, button or click pressed and
+/// released between two frames is held for one frame and released the next (see <see cref="EdgeLatch"/>).
 /// Pointer positions are in window pixels, origin at the top left.
 /// </summary>
 public static class Input
 {
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    private static bool[] held = new bool[KeyCount];
-    private static bool[] heldBefore = new bool[KeyCount];
-    private static bool[] nextHeld = new bool[KeyCount];
-    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
-    private static bool[] buttons = new bool[ButtonCount];
-    private static bool[] buttonsBefore = new bool[ButtonCount];
-    private static bool[] nextButtons = new bool[ButtonCount];
-    private static readonly float[] Axes = new float[Enum.GetValues<GamepadAxis>().Length];
-    private static bool pointerHeld;
-    private static bool pointerHeldBefore;
-    private static bool nextPointerHeld;
+    private static InputState state = new();
+    private static InputState before = new();
+    private static InputState device = new();
+    private static InputState deviceBefore = new();
+    private static readonly EdgeLatch KeyLatch = new(InputState.KeyCount);
+    private static readonly EdgeLatch ButtonLatch = new(InputState.ButtonCount);
+    private static readonly EdgeLatch PointerLatch = new(1);
+    private static readonly float[] NextAxes = new float[InputState.AxisCount];
     private static Vector2 nextPointer;
     private static float nextWheel;
+    private static bool nextGamepad;
+
+    /// <summary>
+    /// Called at the start of each frame after the frame's input is settled, with that state (a replay recorder
+    /// listens here). The state must not be kept: copy what is needed.
+    /// </summary>
+    public static event Action<InputState>? FrameRead;
+
+    /// <summary>
+    /// When set, each frame's state comes from here instead of the devices (a replay being played). It fills the
+    /// state it is given and returns true, or returns false when it has no more frames: it is then dropped and
+    /// the devices take over again.
+    /// </summary>
+    public static Func<InputState, bool>? Source { get; set; }
+
+    /// <summary>The state of the current frame (read only; copy it to keep it).</summary>
+    public static InputState State => state;
 
     /// <summary>Where the pointer is, in window pixels.</summary>
-    public static Vector2 pointerPosition { get; private set; }
+    public static Vector2 pointerPosition => state.pointer;
 
     /// <summary>The pointer's movement since the previous frame, in pixels.</summary>
-    public static Vector2 pointerDelta { get; private set; }
+    public static Vector2 pointerDelta => state.pointer - before.pointer;
 
     /// <summary>Mouse wheel movement this frame.</summary>
-    public static float wheel { get; private set; }
+    public static float wheel => state.wheel;
 
     /// <summary>True while the pointer is held down.</summary>
-    public static bool pointerHeldDown => pointerHeld;
+    public static bool pointerHeldDown => state.pointerHeld;
 
     /// <summary>True in the frame the pointer went down.</summary>
-    public static bool pointerPressed => pointerHeld && !pointerHeldBefore;
+    public static bool pointerPressed => state.pointerHeld && !before.pointerHeld;
 
     /// <summary>True in the frame the pointer was released.</summary>
-    public static bool pointerReleased => !pointerHeld && pointerHeldBefore;
+    public static bool pointerReleased => !state.pointerHeld && before.pointerHeld;
 
-    /// <summary>Whether a gamepad is connected.</summary>
-    public static bool gamepadConnected { get; set; }
+    /// <summary>Whether a gamepad is connected (the host sets it from the next frame on).</summary>
+    public static bool gamepadConnected
+    {
+        get => state.gamepadConnected;
+        set => nextGamepad = value;
+    }
 
     /// <summary>True while the key is held.</summary>
-    public static bool GetKey(Key key) => held[(int)key];
+    public static bool GetKey(Key key) => state.keys[(int)key];
 
     /// <summary>True in the frame the key went down.</summary>
-    public static bool GetKeyDown(Key key) => held[(int)key] && !heldBefore[(int)key];
+    public static bool GetKeyDown(Key key) => state.keys[(int)key] && !before.keys[(int)key];
 
     /// <summary>True in the frame the key was released.</summary>
-    public static bool GetKeyUp(Key key) => !held[(int)key] && heldBefore[(int)key];
+    public static bool GetKeyUp(Key key) => !state.keys[(int)key] && before.keys[(int)key];
 
     /// <summary>True while the gamepad button is held.</summary>
-    public static bool GetButton(GamepadButton b) => buttons[(int)b];
+    public static bool GetButton(GamepadButton b) => state.buttons[(int)b];
 
     /// <summary>True in the frame the gamepad button went down.</summary>
-    public static bool GetButtonDown(GamepadButton b) => buttons[(int)b] && !buttonsBefore[(int)b];
+    public static bool GetButtonDown(GamepadButton b) => state.buttons[(int)b] && !before.buttons[(int)b];
 
     /// <summary>True in the frame the gamepad button was released.</summary>
-    public static bool GetButtonUp(GamepadButton b) => !buttons[(int)b] && buttonsBefore[(int)b];
+    public static bool GetButtonUp(GamepadButton b) => !state.buttons[(int)b] && before.buttons[(int)b];
+
+    /// <summary>
+    /// True in the frame the key went down on the keyboard itself, also while a <see cref="Source"/> plays (for
+    /// what stays the person's while a replay plays, such as a screenshot).
+    /// </summary>
+    public static bool GetDeviceKeyDown(Key key) => device.keys[(int)key] && !deviceBefore.keys[(int)key];
+
+    /// <summary>True in the frame the gamepad button went down on the pad itself, also while a source plays.</summary>
+    public static bool GetDeviceButtonDown(GamepadButton b) => device.buttons[(int)b] && !deviceBefore.buttons[(int)b];
 
     /// <summary>The value of a gamepad axis.</summary>
-    public static float GetAxis(GamepadAxis axis) => Axes[(int)axis];
+    public static float GetAxis(GamepadAxis axis) => state.axes[(int)axis];
 
-    /// <summary>Host side: sets whether a key is held from the next frame on.</summary>
-    public static void SetKey(Key key, bool isHeld) => nextHeld[(int)key] = isHeld;
+    /// <summary>
+    /// Host side: the key is held or not from the next frame on. Reporting a press and then a release before the
+    /// next frame counts as a tap: held for one frame.
+    /// </summary>
+    public static void SetKey(Key key, bool isHeld) => KeyLatch.Report((int)key, isHeld);
 
-    /// <summary>Host side: sets whether a gamepad button is held from the next frame on.</summary>
-    public static void SetButton(GamepadButton b, bool isHeld) => nextButtons[(int)b] = isHeld;
+    /// <summary>Host side: the gamepad button is held or not from the next frame on (taps count, as for keys).</summary>
+    public static void SetButton(GamepadButton b, bool isHeld) => ButtonLatch.Report((int)b, isHeld);
 
-    /// <summary>Host side: sets a gamepad axis.</summary>
-    public static void SetAxis(GamepadAxis axis, float value) => Axes[(int)axis] = value;
+    /// <summary>Host side: sets a gamepad axis for the next frame.</summary>
+    public static void SetAxis(GamepadAxis axis, float value) => NextAxes[(int)axis] = value;
 
-    /// <summary>Host side: sets the pointer's position and held state from the next frame on (ignored while a script drives the pointer).</summary>
+    /// <summary>
+    /// Host side: the pointer's position and held state from the next frame on (ignored while a script drives the
+    /// pointer). A down and up reported before the next frame is still a click: down for one frame, up the next.
+    /// </summary>
     public static void SetPointer(Vector2 position, bool isHeld)
     {
         if (pointerScripted)
@@ -84,7 +118,7 @@ public static class Input
         }
 
         nextPointer = position;
-        nextPointerHeld = isHeld;
+        PointerLatch.Report(0, isHeld);
     }
 
     /// <summary>Whether a scripted player drives the pointer, so the host's mouse and touches no longer move it.</summary>
@@ -99,40 +133,85 @@ public static class Input
     {
         pointerScripted = true;
         nextPointer = position;
-        nextPointerHeld = isHeld;
+        PointerLatch.Report(0, isHeld);
     }
+
+    /// <summary>Host side: moves the pointer without changing whether it is held.</summary>
+    public static void MovePointer(Vector2 position)
+    {
+        if (!pointerScripted)
+        {
+            nextPointer = position;
+        }
+    }
+
+    /// <summary>Host side: whether the device holds the pointer down now (the last report).</summary>
+    public static bool DevicePointerHeld => PointerLatch.Device(0);
 
     /// <summary>Host side: adds wheel movement for the next frame.</summary>
     public static void AddWheel(float amount) => nextWheel += amount;
 
-    /// <summary>Takes the host's state as this frame's input. Called by the runtime at the start of each frame.</summary>
+    /// <summary>
+    /// Makes <paramref name="frame"/> the current state, as if the previous frame had read it (a replay starts from
+    /// the state its run started from, so the first frame's edges are the same).
+    /// </summary>
+    public static void Restore(InputState frame)
+    {
+        state.CopyFrom(frame);
+        before.CopyFrom(frame);
+    }
+
+    /// <summary>Takes the devices' reports (or the source's frame) as this frame's input. Called by the runtime at the start of each frame.</summary>
     internal static void BeginFrame()
     {
-        (heldBefore, held) = (held, heldBefore);
-        Array.Copy(nextHeld, held, KeyCount);
-        (buttonsBefore, buttons) = (buttons, buttonsBefore);
-        Array.Copy(nextButtons, buttons, ButtonCount);
-        pointerHeldBefore = pointerHeld;
-        pointerHeld = nextPointerHeld;
-        pointerDelta = nextPointer - pointerPosition;
-        pointerPosition = nextPointer;
-        wheel = nextWheel;
+        (before, state) = (state, before);
+
+        // The devices' reports are settled every frame, also while a source plays, so a press made during a
+        // replay does not surface when it ends.
+        (deviceBefore, device) = (device, deviceBefore);
+        for (var i = 0; i < InputState.KeyCount; i++)
+        {
+            device.keys[i] = KeyLatch.Resolve(i, deviceBefore.keys[i]);
+        }
+
+        for (var i = 0; i < InputState.ButtonCount; i++)
+        {
+            device.buttons[i] = ButtonLatch.Resolve(i, deviceBefore.buttons[i]);
+        }
+
+        device.pointerHeld = PointerLatch.Resolve(0, deviceBefore.pointerHeld);
+        Array.Copy(NextAxes, device.axes, InputState.AxisCount);
+        device.pointer = nextPointer;
+        device.wheel = nextWheel;
+        device.gamepadConnected = nextGamepad;
         nextWheel = 0f;
+
+        if (Source is { } source && source(state))
+        {
+            FrameRead?.Invoke(state);
+            return;
+        }
+
+        Source = null;
+        state.CopyFrom(device);
+        FrameRead?.Invoke(state);
     }
 
     internal static void Reset()
     {
-        held = new bool[KeyCount];
-        heldBefore = new bool[KeyCount];
-        nextHeld = new bool[KeyCount];
-        buttons = new bool[ButtonCount];
-        buttonsBefore = new bool[ButtonCount];
-        nextButtons = new bool[ButtonCount];
-        Array.Clear(Axes);
-        pointerHeld = pointerHeldBefore = nextPointerHeld = false;
+        state = new InputState();
+        before = new InputState();
+        device = new InputState();
+        deviceBefore = new InputState();
+        KeyLatch.Clear();
+        ButtonLatch.Clear();
+        PointerLatch.Clear();
+        Array.Clear(NextAxes);
+        nextPointer = Vector2.Zero;
+        nextWheel = 0f;
+        nextGamepad = false;
         pointerScripted = false;
-        nextPointer = pointerPosition = pointerDelta = Vector2.Zero;
-        wheel = nextWheel = 0f;
-        gamepadConnected = false;
+        Source = null;
+        FrameRead = null;
     }
 }

@@ -34,6 +34,13 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Whether the base hides while the joystick is not held (floating and dynamic modes).</summary>
     public bool hideWhenReleased { get; set; }
 
+    /// <summary>
+    /// A direction from another device (keys, a gamepad's stick, a script), +X right, +Y up, clipped to length 1.
+    /// While the pointer does not hold the stick it becomes <see cref="Direction"/> after the frame's updates and the
+    /// knob shows it; zero lets the stick rest. Set it every frame from the device.
+    /// </summary>
+    public Vector2 feed { get; set; }
+
     /// <summary>The stick's direction and strength: length 0–1, +X right, +Y up; zero when released.</summary>
     public Vector2 Direction => input;
 
@@ -99,6 +106,22 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
             }
 
             Follow(Input.pointerPosition);
+            return;
+        }
+
+        var fed = feed;
+        var length = fed.Length();
+        if (length > 1f)
+        {
+            fed /= length;
+            length = 1f;
+        }
+
+        input = length < deadZone ? Vector2.Zero : fed;
+        if (handle is not null && handle.IsAlive() && background is not null && background.IsAlive())
+        {
+            var r = background.rect;
+            handle.anchoredPosition = fed * MathF.Max(0.001f, MathF.Min(r.width, r.height) * 0.5f * handleRange);
         }
     }
 

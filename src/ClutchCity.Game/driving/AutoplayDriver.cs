@@ -1,5 +1,6 @@
 using ClutchCity.Engine;
 using ClutchCity.Engine.Splines;
+using PomeloGame.Replays;
 
 namespace PomeloGame.Driving;
 
@@ -45,6 +46,14 @@ public sealed class AutoplayDriver : Component, IUpdate
 
     /// <summary>The driver's judgement; the level builder adds the route's constraints.</summary>
     public readonly AutoplayPlanner planner = new();
+
+    /// <summary>Hears every move of the driver's hands, in order (a replay recorder).</summary>
+    public Action<DriverOp, int>? handsLog;
+
+    /// <summary>
+    /// When set, the driver does not decide: each frame this moves its hands as a recorded run did (a replay).
+    /// </summary>
+    public Action<AutoplayDriver>? playback;
 
     private GearShifter? shifter;
     private ShiftPhase phase;
@@ -97,9 +106,15 @@ public sealed class AutoplayDriver : Component, IUpdate
         }
 
         starter?.Begin();
+        if (playback is not null)
+        {
+            playback(this);
+            return;
+        }
+
         if (!carController.isGameRunning)
         {
-            PedalPress.Hold(gas, false);
+            Hold(gas, false);
             return;
         }
 
@@ -114,35 +129,90 @@ public sealed class AutoplayDriver : Component, IUpdate
         switch (phase)
         {
             case ShiftPhase.Driving when holdStill:
-                PedalPress.Hold(gas, false);
-                PedalPress.Hold(brake, true);
-                PedalPress.Hold(clutch, true);
+                Hold(gas, false);
+                Hold(brake, true);
+                Hold(clutch, true);
                 break;
             case ShiftPhase.Driving when decision.gear != gear.gearLevel:
                 targetGear = decision.gear;
-                PedalPress.Hold(gas, false);
-                PedalPress.Hold(brake, decision.brake || (carController.onUpHillRoad && carController.speed < 3f));
-                PedalPress.Hold(clutch, true);
+                Hold(gas, false);
+                Hold(brake, decision.brake || (carController.onUpHillRoad && carController.speed < 3f));
+                Hold(clutch, true);
                 phase = ShiftPhase.MovingKnob;
                 break;
             case ShiftPhase.Driving:
-                PedalPress.Hold(clutch, false);
-                PedalPress.Hold(brake, decision.brake);
-                PedalPress.Hold(gas, decision.gas);
+                Hold(clutch, false);
+                Hold(brake, decision.brake);
+                Hold(gas, decision.gas);
                 break;
             case ShiftPhase.MovingKnob:
                 // With the clutch down nothing holds a car on a slope but the brake: a slow car keeps it on.
-                PedalPress.Hold(brake, decision.brake || (carController.onUpHillRoad && carController.speed < 3f));
-                if (shifter.StepToward(targetGear))
+                Hold(brake, decision.brake || (carController.onUpHillRoad && carController.speed < 3f));
+                if (StepKnob(targetGear))
                 {
-                    shifter.Release();
+                    ReleaseKnob();
                     phase = ShiftPhase.LiftingClutch;
                 }
 
                 break;
             case ShiftPhase.LiftingClutch:
-                PedalPress.Hold(clutch, false);
+                Hold(clutch, false);
                 phase = ShiftPhase.Driving;
+                break;
+        }
+    }
+
+    /// <summary>Presses or releases one of the driver's pedals (nothing happens, nor is heard, when it already is so).</summary>
+    public void Hold(Pedal? pedal, bool held)
+    {
+        if (pedal is null || pedal.isPressed == held)
+        {
+            return;
+        }
+
+        if (handsLog is { } log)
+        {
+            log(pedal == gas ? (held ? DriverOp.GasDown : DriverOp.GasUp)
+                : pedal == brake ? (held ? DriverOp.BrakeDown : DriverOp.BrakeUp)
+                : held ? DriverOp.ClutchDown : DriverOp.ClutchUp, 0);
+        }
+
+        PedalPress.Hold(pedal, held);
+    }
+
+    /// <summary>Moves the knob one slot toward a gear; true once it is there.</summary>
+    public bool StepKnob(int gearLevel)
+    {
+        handsLog?.Invoke(DriverOp.StepKnob, gearLevel);
+        return shifter?.StepToward(gearLevel) ?? false;
+    }
+
+    /// <summary>Lets go of the knob, which engages the slot it is on.</summary>
+    public void ReleaseKnob()
+    {
+        handsLog?.Invoke(DriverOp.ReleaseKnob, 0);
+        shifter?.Release();
+    }
+
+    /// <summary>Does one recorded move of the hands again.</summary>
+    public void Apply(DriverOp op, int argument)
+    {
+        switch (op)
+        {
+            case DriverOp.GasDown or DriverOp.GasUp:
+                Hold(gas, op == DriverOp.GasDown);
+                break;
+            case DriverOp.BrakeDown or DriverOp.BrakeUp:
+                Hold(brake, op == DriverOp.BrakeDown);
+                break;
+            case DriverOp.ClutchDown or DriverOp.ClutchUp:
+                Hold(clutch, op == DriverOp.ClutchDown);
+                break;
+            case DriverOp.StepKnob:
+                StepKnob(argument);
+                break;
+            case DriverOp.ReleaseKnob:
+                ReleaseKnob();
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ClutchCity.Engine;
+using PomeloGame.Controls;
 
 namespace PomeloGame.Driving;
 
@@ -9,10 +10,11 @@ namespace PomeloGame.Driving;
 /// engages when its key (or the stick) is let go.
 /// </summary>
 /// <remarks>
-/// Keys: W or Up gas, S or Down brake, Space or Left Shift (and the clutch pedal's own D and R) clutch, 1–5 gears,
-/// N or 0 neutral, B reverse, H or F1 help. Pad: right trigger gas, left trigger brake, left shoulder clutch, right
-/// stick the knob (up-left 1, down-left 2, up 3, down 4, up-right 5, down-right reverse, sideways the neutral lane),
-/// Select help.
+/// The keys and gamepad inputs are the ones in force in <see cref="ControlBindings"/> (by default W or Up gas,
+/// S or Down brake, Space or Left Shift clutch, 1–5 gears, N or 0 neutral, B reverse, H or F1 help; pad: right
+/// trigger gas, left trigger brake, left shoulder clutch, Select help). The clutch pedal also answers its own D and
+/// R, and the right stick always works the knob (up-left 1, down-left 2, up 3, down 4, up-right 5, down-right
+/// reverse, sideways the neutral lane).
 /// </remarks>
 public sealed class DrivingControls : Component, IUpdate
 {
@@ -34,16 +36,16 @@ public sealed class DrivingControls : Component, IUpdate
     /// <summary>The gear state.</summary>
     public Gear? gear;
 
-    /// <summary>The help overlay with the key map, shown and hidden by H, F1 or Select.</summary>
+    /// <summary>The help overlay with the key map, shown and hidden by the help action (H, F1 or Select by default).</summary>
     public GameObject? help;
 
     /// <summary>Started on the first use of a control.</summary>
     public DriveStarter? starter;
 
-    private static readonly (Key key, int gear)[] GearKeys =
+    private static readonly (GameAction action, int gear)[] GearActions =
     [
-        (Key.Alpha1, 1), (Key.Alpha2, 2), (Key.Alpha3, 3), (Key.Alpha4, 4), (Key.Alpha5, 5),
-        (Key.N, 0), (Key.Alpha0, 0), (Key.B, CarMath.Reverse),
+        (GameAction.Gear1, 1), (GameAction.Gear2, 2), (GameAction.Gear3, 3), (GameAction.Gear4, 4), (GameAction.Gear5, 5),
+        (GameAction.Neutral, CarMath.Neutral), (GameAction.Reverse, CarMath.Reverse),
     ];
 
     private GearShifter? shifter;
@@ -63,14 +65,14 @@ public sealed class DrivingControls : Component, IUpdate
     /// <summary>Reads the keys and the pad and drives the pedals and the knob.</summary>
     public void Update()
     {
-        if (Input.GetKeyDown(Key.H) || Input.GetKeyDown(Key.F1) || Input.GetButtonDown(GamepadButton.Select))
+        if (ControlBindings.WasPressed(GameAction.Help))
         {
             help?.SetActive(!help.activeSelf);
         }
 
-        Follow(gas, ref holdsGas, Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GetAxis(GamepadAxis.RightTrigger) > Deadzone);
-        Follow(brake, ref holdsBrake, Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GetAxis(GamepadAxis.LeftTrigger) > Deadzone);
-        Follow(clutch, ref holdsClutch, Input.GetKey(Key.Space) || Input.GetKey(Key.LeftShift) || Input.GetButton(GamepadButton.LeftShoulder));
+        Follow(gas, ref holdsGas, ControlBindings.IsHeld(GameAction.Gas));
+        Follow(brake, ref holdsBrake, ControlBindings.IsHeld(GameAction.Brake));
+        Follow(clutch, ref holdsClutch, ControlBindings.IsHeld(GameAction.Clutch));
 
         if (shifter is null)
         {
@@ -125,11 +127,11 @@ public sealed class DrivingControls : Component, IUpdate
 
     private static int HeldGearKey()
     {
-        for (var i = 0; i < GearKeys.Length; i++)
+        for (var i = 0; i < GearActions.Length; i++)
         {
-            if (Input.GetKey(GearKeys[i].key))
+            if (ControlBindings.IsHeld(GearActions[i].action))
             {
-                return GearKeys[i].gear;
+                return GearActions[i].gear;
             }
         }
 

@@ -37,6 +37,7 @@ public sealed class GameFlowTests : IDisposable
         var garage = names.IndexOf("Garage");
         Assert.Equal(["Garage", "Store", "Demo", "Backdrop", "MergeBoard", "Arcade"], names.Skip(garage).Take(6));
         Assert.Equal(GameScenes.Levels().Count, garage - 2);
+        Assert.Contains("Fishing", names);
     }
 
     [Fact]

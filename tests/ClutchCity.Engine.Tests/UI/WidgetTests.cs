@@ -111,6 +111,33 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_fed_direction_drives_the_stick_until_a_press_takes_over_and_is_clipped_to_length_one()
+    {
+        var stick = UiBuilder.Joystick(canvas.transform, "Stick", Anchors.Center, Vector2.Zero, new Vector2(1000f, 1000f), 400f);
+        host.Step();
+
+        stick.feed = new Vector2(3f, 4f);
+        host.Step();
+        Assert.Equal(0.6f, stick.Direction.X, 4);
+        Assert.Equal(0.8f, stick.Direction.Y, 4);
+        Assert.Equal(120f, stick.handle!.anchoredPosition.X, 3);
+        Assert.Equal(160f, stick.handle.anchoredPosition.Y, 3);
+
+        // A press wins over the feed while it is held.
+        host.PointerDown(new Vector2(270f, 480f));
+        host.Step();
+        host.PointerDrag(new Vector2(320f, 480f));
+        host.Step();
+        Assert.Equal(new Vector2(0.5f, 0f), stick.Direction);
+
+        host.PointerUp(new Vector2(320f, 480f));
+        stick.feed = Vector2.Zero;
+        host.StepFrames(2);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.Equal(Vector2.Zero, stick.handle.anchoredPosition);
+    }
+
+    [Fact]
     public void A_scroll_view_stacks_rows_scrolls_by_position_and_wheel_without_passing_its_ends()
     {
         // View 800 high, ten rows of 200 with 0 spacing: 2000 high, 1200 hidden.
