@@ -22,6 +22,12 @@ public sealed partial record LevelDefinition(
     SceneryDefinition scenery,
     IReadOnlyList<PropDefinition> props)
 {
+    /// <summary>
+    /// Where a level won in reverse turns back: the car drives on to here (a dead end), stops, and backs over the
+    /// finish line; null for a level won going forward.
+    /// </summary>
+    public float? turnBackAt { get; init; }
+
     /// <summary>The road with an id (every id used in a definition exists).</summary>
     public RoadDefinition Road(string id)
     {

@@ -201,12 +201,36 @@ public static class LevelLoader
             }
 
             var triggers = CheckTriggers(roads, raw.triggers ?? []);
-            var scenery = raw.scenery is { } s
-                ? new SceneryDefinition(s.seed ?? 1, s.buildings ?? true, s.trees ?? true, s.skyline ?? true)
-                : SceneryDefinition.Default;
+            var scenery = SceneryReader.Read(raw.scenery);
             var props = CheckProps(raw.props ?? []);
             return new LevelDefinition(file, number, name, raw.noReplay ?? false, reward, raw.bonus ?? false, missions,
-                car, roads, start, finish, triggers, scenery, props) { rules = RoadRules.RoadRulesChecker.Check(raw, roads, triggers) };
+                car, roads, start, finish, triggers, scenery, props)
+            {
+                rules = RoadRules.RoadRulesChecker.Check(raw, roads, triggers),
+                turnBackAt = TurnBack(finishFile, finish, start, roads),
+            };
+        }
+
+        // A level won in reverse turns back at a dead end beyond its finish line, on the player's road.
+        private static float? TurnBack(FinishFile file, RoadPoint finish, RoadPoint start, IReadOnlyList<RoadDefinition> roads)
+        {
+            if (file.turnBackAt is not { } at)
+            {
+                return null;
+            }
+
+            if (finish.road != start.road)
+            {
+                throw Fault("finish.turnBackAt", "a level won in reverse has its finish on the player's road");
+            }
+
+            var length = roads.First(r => r.id == finish.road).PolylineLength;
+            if (!float.IsFinite(at) || at < finish.distance + 15f || at > length)
+            {
+                throw Fault("finish.turnBackAt", $"{Num(at)} must lie at least 15 m past the finish line ({Num(finish.distance)}) and on the road (to {Num(length)})");
+            }
+
+            return at;
         }
 
         private static void CheckCounts(LevelFile raw)
@@ -216,7 +240,7 @@ public static class LevelLoader
                 ("roads", raw.roads?.Length ?? 0), ("props", raw.props?.Length ?? 0), ("triggers", raw.triggers?.Length ?? 0),
                 ("missions", raw.missions?.Length ?? 0), ("traffic", raw.traffic?.Length ?? 0), ("lights", raw.lights?.Length ?? 0),
                 ("junctions", raw.junctions?.Length ?? 0), ("failZones", raw.failZones?.Length ?? 0),
-                ("speedLimits", raw.speedLimits?.Length ?? 0), ("actors", raw.actors?.Length ?? 0),
+                ("speedLimits", raw.speedLimits?.Length ?? 0), ("actors", raw.actors?.Length ?? 0), ("stops", raw.stops?.Length ?? 0),
             ];
             foreach (var (path, count) in lists)
             {

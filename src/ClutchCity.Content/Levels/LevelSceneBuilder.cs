@@ -34,7 +34,7 @@ public static class LevelSceneBuilder
         // First, so a replay takes (or puts back) the clock, the random generator and the input at one point.
         var replay = Replays.ReplayHookup.Prepare(level, options.autoplay);
         FrameworkPrefabs.LevelManager();
-        Lighting();
+        LevelLook.Apply(level.scenery);
         var world = new GameObject("Street").transform;
         var splines = new Dictionary<string, Spline>(StringComparer.Ordinal);
         foreach (var road in level.roads)
@@ -47,12 +47,22 @@ public static class LevelSceneBuilder
         var finishRoad = level.Road(level.finish.road);
         StreetBuilder.Finish(splines[finishRoad.id], finishRoad, level.finish.distance, world);
         StreetBuilder.Scenery(level, splines, world);
-        StreetBuilder.Props(level.props, world);
+        StreetBuilder.Props(level.props, world, level.scenery);
         StreetBuilder.Ground(level, world);
         Horizon.CityHorizon.ForLevel(level, splines, world);
 
         var catalogue = GameCatalogue.Current;
         var car = PlayerCarPrefab.Build(level, playerRoad, route, catalogue.Cars);
+        if (level.scenery.LightsOn)
+        {
+            // The chase camera looks over the player's own beam, so only the others' show theirs.
+            LevelLook.CarLights(car.root.transform, 3.95f, 1.75f, 0.55f, beam: false);
+        }
+        if (level.scenery.weather == Weather.Rain)
+        {
+            LevelLook.Rain(car.topCamera.transform, level.scenery.seed, level.scenery.LightsOn);
+        }
+
         var sound = CarSound(car.root.transform, car.car);
 
         var finishManager = new GameObject("CarFinishManager").AddComponent<CarFinishManager>();
@@ -66,7 +76,8 @@ public static class LevelSceneBuilder
         var roadRules = RoadRules.RoadRulesBuilder.Build(level, splines, world, car, finishManager, cockpit.canvas, bindings);
         var finishTrigger = new TriggerDefinition(level.finish, LevelOperations.Find("CarFinishManager.SplineTriggered")!,
             OperationArgument.None, null, TriggerCrossers.Any);
-        BindTrigger(finishTrigger, splines, bindings);
+        // A level won in reverse counts the finish line only when the car backs over it.
+        BindTrigger(finishTrigger, splines, bindings, level.turnBackAt is null ? SplineTriggerType.Forward : SplineTriggerType.Backward);
         foreach (var trigger in level.triggers)
         {
             BindTrigger(trigger, splines, bindings);
@@ -80,7 +91,7 @@ public static class LevelSceneBuilder
         }
 
         // The start, skip, fail and success screens with the reward, the licence bar and the money counter.
-        var endPercent = level.finish.road == level.playerStart.road ? level.finish.distance / route.Length : 1f;
+        var endPercent = level.finish.road == level.playerStart.road ? (level.turnBackAt ?? level.finish.distance) / route.Length : 1f;
         var results = Results.ResultScreens.Build(route, car.follower, level.bonus, level.reward, starter, endPercent);
 
         // The settings card and the gear button that opens it.
@@ -117,7 +128,14 @@ public static class LevelSceneBuilder
             driver.dragGear = cockpit.dragGear;
             driver.gear = cockpit.gear;
             driver.starter = starter;
-            if (level.finish.road == level.playerStart.road)
+            if (level.turnBackAt is { } turn)
+            {
+                // On to the dead end, then back over the line.
+                driver.planner.constraints.Add(new SpeedConstraint(turn, 0f));
+                driver.turnBackAt = turn;
+                driver.backTo = level.finish.distance - StopPastFinish;
+            }
+            else if (level.finish.road == level.playerStart.road)
             {
                 driver.planner.constraints.Add(new SpeedConstraint(level.finish.distance + StopPastFinish, 0f));
             }
@@ -171,7 +189,8 @@ public static class LevelSceneBuilder
         }
     }
 
-    private static void BindTrigger(TriggerDefinition trigger, Dictionary<string, Spline> splines, LevelBindings bindings)
+    private static void BindTrigger(TriggerDefinition trigger, Dictionary<string, Spline> splines, LevelBindings bindings,
+        SplineTriggerType direction = SplineTriggerType.Forward)
     {
         var spline = splines[trigger.at.road];
         var call = trigger.operation.bind(bindings, trigger);
@@ -182,7 +201,7 @@ public static class LevelSceneBuilder
         }
 
         var group = spline.triggerGroups.Count > 0 ? spline.triggerGroups[0] : spline.AddTriggerGroup("Level");
-        var routeTrigger = group.AddTrigger(Math.Clamp(trigger.at.distance / spline.Length, 0f, 1f), SplineTriggerType.Forward,
+        var routeTrigger = group.AddTrigger(Math.Clamp(trigger.at.distance / spline.Length, 0f, 1f), direction,
             trigger.operation.Name);
         var by = trigger.by;
         routeTrigger.onCross += follower =>
@@ -234,22 +253,5 @@ public static class LevelSceneBuilder
         }
 
         return cards[0];
-    }
-
-    private static void Lighting()
-    {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.86f);
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
-        RenderSettings.ambientLight = new Color(0.5f, 0.53f, 0.6f);
-        RenderSettings.skyTopColor = new Color(0.33f, 0.57f, 0.9f);
-        RenderSettings.skyHorizonColor = new Color(0.8f, 0.87f, 0.94f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.78f, 0.85f, 0.93f);
-        RenderSettings.fogStartDistance = 120f;
-        RenderSettings.fogEndDistance = 520f;
     }
 }

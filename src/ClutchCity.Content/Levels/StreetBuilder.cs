@@ -21,22 +21,7 @@ internal static class StreetBuilder
     private static readonly Color Kerb = new(0.82f, 0.82f, 0.8f);
     private static readonly Color Grass = new(0.36f, 0.5f, 0.32f);
     private static readonly Color Trunk = new(0.38f, 0.26f, 0.16f);
-    private static readonly Color Glass = new(0.3f, 0.4f, 0.52f);
-    private static readonly Color[] BuildingColours =
-    [
-        new(0.86f, 0.78f, 0.64f), new(0.72f, 0.5f, 0.42f), new(0.62f, 0.7f, 0.78f), new(0.9f, 0.88f, 0.82f),
-        new(0.55f, 0.6f, 0.55f), new(0.8f, 0.62f, 0.48f), new(0.68f, 0.66f, 0.74f), new(0.94f, 0.8f, 0.56f),
-    ];
-
     private static readonly Color[] Leaves = [new(0.28f, 0.55f, 0.25f), new(0.34f, 0.6f, 0.3f), new(0.22f, 0.47f, 0.24f)];
-
-    // PERF: windows are most of a town's boxes. A level of thousands of towers would otherwise build tens of millions
-    // of them; past this many a level's buildings stand without further windows.
-    private const int WindowsPerLevel = 40_000;
-
-    // A single tower gets at most this many windows across and up; larger faces space them wider.
-    private const int WindowsAcross = 24;
-    private const int WindowRows = 40;
 
     private static Material? vertexColoured;
 
@@ -148,11 +133,11 @@ internal static class StreetBuilder
     {
         var scenery = level.scenery;
         var random = new Random(scenery.seed);
-        var buildings = new GeometryBuffer();
+        var kit = new BuildingKit(scenery);
         var trees = new GeometryBuffer();
-        var windows = WindowsPerLevel;
         var sphere = Primitives.Sphere(0.5f, 10, 8);
         var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
+        var treeGap = scenery.style == BuildingStyle.Village ? 8f : 13f;
         foreach (var road in level.roads)
         {
             var spline = splines[road.id];
@@ -164,28 +149,31 @@ internal static class StreetBuilder
                 {
                     for (var d = -10f; d < length + 20f;)
                     {
-                        var width = 9f + ((float)random.NextDouble() * 9f);
-                        var depth = 9f + ((float)random.NextDouble() * 7f);
-                        var height = 7f + ((float)random.NextDouble() * ((float)random.NextDouble() < 0.2 ? 36f : 18f));
+                        var size = kit.NextSize(random);
+                        var width = size.X;
+                        var depth = size.Z;
                         var along = Math.Clamp(d + (width * 0.5f), 0f, length);
                         spline.Sample(along / length, out var p, out var f);
                         f = Flat(f);
                         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
                         var over = d + (width * 0.5f) - along;
-                        var setback = half + road.sidewalk + 1.2f + (depth * 0.5f);
+                        var setback = half + road.sidewalk + kit.Setback + (depth * 0.5f);
                         var centre = p + (f * over) + (right * side * setback);
-                        if (Clear(level, splines, centre, (depth * 0.5f) + 0.5f))
+                        // On a hill street the buildings stand on the ground and reach up past the raised road.
+                        size.Y += MathF.Max(0f, centre.Y);
+                        centre.Y = 0f;
+                        if (Clear(level, splines, centre, (MathF.Max(depth, width) * 0.5f) + 0.5f - kit.Setback))
                         {
-                            Building(buildings, random, centre, new Vector3(width, height, depth), f, right * -side, ref windows);
+                            kit.Add(random, centre, size, f, right * -side);
                         }
 
-                        d += width + ((float)random.NextDouble() < 0.25 ? 3f + ((float)random.NextDouble() * 4f) : 0.6f);
+                        d += width + kit.Gap(random);
                     }
                 }
 
                 if (scenery.trees && road.sidewalk >= 2f)
                 {
-                    for (var d = 6f + ((float)random.NextDouble() * 4f); d < length - 4f; d += 13f + ((float)random.NextDouble() * 5f))
+                    for (var d = 6f + ((float)random.NextDouble() * 4f); d < length - 4f; d += treeGap + ((float)random.NextDouble() * 5f))
                     {
                         spline.Sample(d / length, out var p, out var f);
                         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(f)));
@@ -201,8 +189,9 @@ internal static class StreetBuilder
             }
         }
 
-        buildings.Emit("Buildings", parent, VertexColoured);
+        kit.Emit(parent);
         trees.Emit("Trees", parent, VertexColoured);
+        StreetLook.Extras(level, splines, parent);
         if (scenery.skyline)
         {
             Skyline(level, random, parent);
@@ -210,10 +199,12 @@ internal static class StreetBuilder
     }
 
     /// <summary>The hand-placed props.</summary>
-    public static void Props(IReadOnlyList<PropDefinition> props, Transform parent)
+    public static void Props(IReadOnlyList<PropDefinition> props, Transform parent, SceneryDefinition? look = null)
     {
         var g = new GeometryBuffer();
-        var windows = WindowsPerLevel;
+        var lampHeads = look is { LightsOn: true } ? new GeometryBuffer() : g;
+        var pools = new GeometryBuffer();
+        var kit = new BuildingKit(look ?? SceneryDefinition.Default);
         var cone = Primitives.Cone(0.5f, 1f, 12);
         var sphere = Primitives.Sphere(0.5f, 10, 8);
         var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
@@ -227,8 +218,7 @@ internal static class StreetBuilder
                 {
                     var size = prop.size == Vector3.Zero ? new Vector3(12f, 14f, 10f) : prop.size;
                     var f = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
-                    Building(g, new Random(HashCode.Combine(p.X, p.Z)), p + new Vector3(0, 0, 0), size, f,
-                        Vector3.Normalize(Vector3.Cross(f, Vector3.UnitY)), ref windows, prop.color);
+                    kit.Add(new Random((int)((p.X * 31f) + p.Z)), p, size, f, Vector3.Normalize(Vector3.Cross(f, Vector3.UnitY)), prop.color);
                     break;
                 }
 
@@ -237,7 +227,12 @@ internal static class StreetBuilder
                     break;
                 case PropKind.Lamp:
                     g.Part(cylinder, p + new Vector3(0, 2.6f, 0), Quaternion.Identity, new Vector3(0.16f, 5.2f, 0.16f), new Color(0.3f, 0.32f, 0.35f));
-                    g.Part(sphere, p + new Vector3(0, 5.3f, 0), Quaternion.Identity, new Vector3(0.5f), new Color(1f, 0.95f, 0.75f));
+                    lampHeads.Part(sphere, p + new Vector3(0, 5.3f, 0), Quaternion.Identity, new Vector3(0.5f), new Color(1f, 0.95f, 0.75f));
+                    if (lampHeads != g)
+                    {
+                        StreetLook.Pool(pools, p, 4f);
+                    }
+
                     break;
                 case PropKind.Cone:
                     g.Part(cone, p + new Vector3(0, 0.4f, 0), Quaternion.Identity, new Vector3(0.5f, 0.8f, 0.5f), prop.color ?? new Color(1f, 0.45f, 0.1f));
@@ -265,6 +260,12 @@ internal static class StreetBuilder
         }
 
         g.Emit("Props", parent, VertexColoured);
+        kit.Emit(parent);
+        if (lampHeads != g)
+        {
+            lampHeads.Emit("Lamp heads", parent, LevelLook.Glow("Lamp heads"));
+            pools.Emit("Lamp light", parent, LevelLook.LightPool());
+        }
     }
 
     /// <summary>The ground: grass under everything, wide enough to reach the fog.</summary>
@@ -275,34 +276,7 @@ internal static class StreetBuilder
         var size = MathF.Max(max.X - min.X, max.Z - min.Z) + 1200f;
         var go = new GameObject("Ground", parent);
         go.transform.position = new Vector3(centre.X, -0.02f, centre.Z);
-        go.AddComponent<MeshRenderer>().Set(Primitives.Plane(size, size), new Material(Grass, "Ground"));
-    }
-
-    private static void Building(GeometryBuffer g, Random random, Vector3 centre, Vector3 size, Vector3 forward, Vector3 facing, ref int windowsLeft, Color? colour = null)
-    {
-        // The box's x runs along the street (the building's width), its z toward the street (its depth).
-        var yaw = MathF.Atan2(-forward.Z, forward.X);
-        var body = colour ?? BuildingColours[random.Next(BuildingColours.Length)];
-        g.Box(centre + new Vector3(0, size.Y * 0.5f, 0), size, yaw, body);
-        g.Box(centre + new Vector3(0, size.Y + 0.25f, 0), new Vector3(size.X + 0.4f, 0.5f, size.Z + 0.4f), yaw, body * 0.75f);
-
-        // Window bands on the street side and a door at its foot.
-        var faceCentre = centre + (facing * ((size.Z * 0.5f) + 0.03f));
-        var columns = Math.Clamp((int)(size.X / 3f), 1, WindowsAcross);
-        var rowStep = MathF.Max(3.3f, (size.Y - 4.4f) / WindowRows);
-        for (var y = 3.2f; y < size.Y - 1.2f && windowsLeft >= columns; y += rowStep)
-        {
-            for (var k = 0; k < columns; k++)
-            {
-                var across = (-size.X * 0.5f) + ((k + 0.5f) * size.X / columns);
-                var at = faceCentre + (forward * across) + new Vector3(0, y, 0);
-                g.Box(at, new Vector3(1.6f, 1.5f, 0.12f), yaw, Glass);
-            }
-
-            windowsLeft -= columns;
-        }
-
-        g.Box(faceCentre + new Vector3(0, 1.1f, 0), new Vector3(1.6f, 2.2f, 0.14f), yaw, new Color(0.3f, 0.22f, 0.16f));
+        go.AddComponent<MeshRenderer>().Set(Primitives.Plane(size, size), new Material(StreetLook.GroundColour(level.scenery, Grass), "Ground"));
     }
 
     private static void Tree(GeometryBuffer g, Mesh sphere, Mesh cylinder, Vector3 at, float scale, Color leaves)
@@ -352,7 +326,7 @@ internal static class StreetBuilder
     }
 
     // Where streets cross, a pavement of one runs over the carriageway of the other: no tree may stand there.
-    private static bool OffOtherCarriageways(LevelDefinition level, IReadOnlyDictionary<string, Spline> splines, string own, Vector3 point)
+    internal static bool OffOtherCarriageways(LevelDefinition level, IReadOnlyDictionary<string, Spline> splines, string own, Vector3 point)
     {
         foreach (var road in level.roads)
         {
@@ -416,7 +390,7 @@ internal static class StreetBuilder
         }
     }
 
-    private static Vector3 Flat(Vector3 v)
+    internal static Vector3 Flat(Vector3 v)
     {
         var f = new Vector3(v.X, 0f, v.Z);
         return f.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(f);

@@ -22,4 +22,6 @@ public sealed partial class LevelFile
     public DriftFile? drift { get; set; }
 
     public ActorFile[]? actors { get; set; }
+
+    public StopFile[]? stops { get; set; }
 }

@@ -318,7 +318,7 @@ internal static class RoadFurniture
     }
 
     /// <summary>An upright rectangle facing −Z that shows a picture the right way up to a driver looking along +Z.</summary>
-    private static Mesh Picture(float width, float height)
+    internal static Mesh Picture(float width, float height)
     {
         float x = width * 0.5f, y = height * 0.5f;
         return Primitives.FromArrays(

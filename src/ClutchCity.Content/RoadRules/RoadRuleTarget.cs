@@ -13,6 +13,9 @@ public readonly record struct RoadRuleTarget(RoadRuleTargetCategory category, Ac
 
     public static readonly RoadRuleTarget Police = new(RoadRuleTargetCategory.Police);
 
+    /// <summary>A stopping task.</summary>
+    public static readonly RoadRuleTarget Stop = new(RoadRuleTargetCategory.Stop);
+
     /// <summary>A moving prop of one kind.</summary>
     public static RoadRuleTarget Actor(ActorKind kind) => new(RoadRuleTargetCategory.Actor, kind);
 
@@ -27,6 +30,7 @@ public readonly record struct RoadRuleTarget(RoadRuleTargetCategory category, Ac
         RoadRuleTargetCategory.Light => "traffic light",
         RoadRuleTargetCategory.Junction => "junction",
         RoadRuleTargetCategory.Police => "police car",
+        RoadRuleTargetCategory.Stop => "stopping task",
         _ => actor switch
         {
             ActorKind.FallingTree => "falling tree",

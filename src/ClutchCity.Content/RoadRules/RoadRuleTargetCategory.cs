@@ -8,4 +8,5 @@ public enum RoadRuleTargetCategory
     Junction,
     Police,
     Actor,
+    Stop,
 }

@@ -61,7 +61,7 @@ internal static class RoadRulesBuilder
         var traffic = new GameObject("Traffic").transform;
         foreach (var definition in rules.traffic)
         {
-            bindings.objects[definition.id] = TrafficCar(definition, splines, traffic);
+            bindings.objects[definition.id] = TrafficCar(definition, splines, traffic, level.scenery);
         }
 
         foreach (var light in rules.lights)
@@ -82,7 +82,7 @@ internal static class RoadRulesBuilder
 
         if (rules.police is { } police)
         {
-            bindings.objects[police.id] = Police(police, splines, traffic, rulesObject, car.car);
+            bindings.objects[police.id] = Police(police, splines, traffic, rulesObject, car.car, level.scenery);
         }
 
         if (rules.race is { } race && bindings.objects.TryGetValue(race.car, out var rival))
@@ -102,6 +102,11 @@ internal static class RoadRulesBuilder
         foreach (var actor in rules.actors)
         {
             bindings.objects[actor.id] = ActorPrefab.Build(actor, props);
+        }
+
+        foreach (var stop in rules.stops)
+        {
+            StopTaskBuilder.Build(stop, level, splines, world, furniture, car, finish, missions, bindings, scene);
         }
 
         Checkpoints(level, splines, props, scene);
@@ -138,8 +143,11 @@ internal static class RoadRulesBuilder
         return limit;
     }
 
-    private static GameObject TrafficCar(TrafficCarDefinition definition, IReadOnlyDictionary<string, Spline> splines, Transform parent)
+    private static GameObject TrafficCar(TrafficCarDefinition definition, IReadOnlyDictionary<string, Spline> splines, Transform parent,
+        SceneryDefinition look)
     {
+        var lightsOn = look.LightsOn;
+        var night = look.time == TimeOfDay.Night;
         var spline = splines[definition.at.road];
         var go = new GameObject(definition.id, parent) { tag = CarRaySystem.CarTag };
         var follower = go.AddComponent<SplineFollower>();
@@ -150,6 +158,10 @@ internal static class RoadRulesBuilder
         follower.SetPercent(definition.at.distance / spline.Length);
         follower.followSpeed = definition.role == TrafficRole.Parked ? 0f : definition.speed;
         var shape = TrafficCarPrefab.Build(go, definition.style, definition.color);
+        if (lightsOn && definition.role != TrafficRole.Parked)
+        {
+            LevelLook.CarLights(go.transform, shape.length, shape.width, shape.clearance + (shape.height * 0.55f), night);
+        }
 
         if (definition.role is TrafficRole.Traffic or TrafficRole.Filler)
         {
@@ -314,8 +326,10 @@ internal static class RoadRulesBuilder
     }
 
     private static GameObject Police(PoliceDefinition police, IReadOnlyDictionary<string, Spline> splines, Transform parent,
-        GameObject rulesObject, CarController player)
+        GameObject rulesObject, CarController player, SceneryDefinition look)
     {
+        var lightsOn = look.LightsOn;
+        var night = look.time == TimeOfDay.Night;
         var spline = splines[police.at.road];
         var go = new GameObject(police.id, parent) { tag = CarTrigger.PoliceCarTag };
         var follower = go.AddComponent<SplineFollower>();
@@ -323,6 +337,10 @@ internal static class RoadRulesBuilder
         follower.spline = spline;
         follower.SetPercent(police.at.distance / spline.Length);
         var shape = TrafficCarPrefab.Build(go, "police", Color.White);
+        if (lightsOn)
+        {
+            LevelLook.CarLights(go.transform, shape.length, shape.width, shape.clearance + (shape.height * 0.55f), night);
+        }
         var lamps = TrafficCarPrefab.LightBar(go, shape);
         var siren = go.AddComponent<AudioSource>();
         siren.clip = AudioSynth.Siren();

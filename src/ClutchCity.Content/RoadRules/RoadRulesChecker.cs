@@ -10,7 +10,7 @@ namespace ClutchCity.Content.RoadRules;
 /// race, skid, moving props) and that every trigger naming an object names one of the right kind. The first fault
 /// is thrown as a <see cref="LevelFormatException"/> with its field path, like the rest of the file's checks.
 /// </summary>
-internal static class RoadRulesChecker
+internal static partial class RoadRulesChecker
 {
     public static RoadRulesDefinition Check(LevelFile raw, IReadOnlyList<RoadDefinition> roads, IReadOnlyList<TriggerDefinition> triggers)
     {
@@ -25,7 +25,8 @@ internal static class RoadRulesChecker
         var drift = raw.drift is { } d ? CheckDrift(d) : null;
         var actors = CheckActors(raw.actors ?? [], ids);
         CheckTargets(triggers, ids, traffic);
-        return new RoadRulesDefinition(traffic, lights, junctions, zones, limits, police, race, drift, actors);
+        var stops = CheckStops(raw.stops ?? [], roads, raw.player?.road, ids);
+        return new RoadRulesDefinition(traffic, lights, junctions, zones, limits, police, race, drift, actors) { stops = stops };
     }
 
     private static List<TrafficCarDefinition> CheckTraffic(TrafficCarFile[] cars, IReadOnlyList<RoadDefinition> roads,

@@ -13,5 +13,8 @@ public sealed record RoadRulesDefinition(
     IReadOnlyList<ActorDefinition> actors)
 {
     /// <summary>A level without road rules.</summary>
+    /// <summary>The stopping tasks on the player's road.</summary>
+    public IReadOnlyList<StopDefinition> stops { get; init; } = [];
+
     public static readonly RoadRulesDefinition Empty = new([], [], [], [], [], null, null, null, []);
 }

@@ -16,6 +16,8 @@ internal sealed class RoadRulesScene
 
     public bool flatOut;
 
+    public readonly List<(float stopAt, float from, float to, StopTask task)> stops = [];
+
     /// <summary>Teaches a scripted driver the level's road rules (called when the run is scripted).</summary>
     public RoadRulesAutoplay Drive(AutoplayDriver driver)
     {
@@ -25,6 +27,7 @@ internal sealed class RoadRulesScene
         guide.stopLines.AddRange(stopLines);
         guide.speedCheckAt = speedCheckAt;
         guide.flatOut = flatOut;
+        guide.stops.AddRange(stops);
         return guide;
     }
 }

@@ -35,6 +35,15 @@ public sealed class AutoplayDriver : Component, IUpdate
     /// <summary>Started on the first frame.</summary>
     public DriveStarter? starter;
 
+    /// <summary>Set by the road rules while the car must stand still with the clutch and the brake down (a stopping task).</summary>
+    public bool holdStill;
+
+    /// <summary>On a level won in reverse: where the street ends and the car stops to back up; null otherwise.</summary>
+    public float? turnBackAt;
+
+    /// <summary>On a level won in reverse: where, backing up, the car stops (past the finish line).</summary>
+    public float backTo;
+
     /// <summary>The driver's judgement; the level builder adds the route's constraints.</summary>
     public readonly AutoplayPlanner planner = new();
 
@@ -49,6 +58,7 @@ public sealed class AutoplayDriver : Component, IUpdate
     private GearShifter? shifter;
     private ShiftPhase phase;
     private int targetGear;
+    private bool backing;
 
     private enum ShiftPhase
     {
@@ -68,6 +78,23 @@ public sealed class AutoplayDriver : Component, IUpdate
         {
             shifter = new GearShifter(dragGear, gear);
         }
+    }
+
+    // Backing up from the dead end: reverse only at a standstill, gas until the stopping distance is left, then brake.
+    private DriveDecision BackUp()
+    {
+        var speed = carController!.speed;
+        if (gear!.gearLevel != CarMath.Reverse)
+        {
+            return new DriveDecision(false, true, speed == 0f ? CarMath.Reverse : gear.gearLevel);
+        }
+
+        var b = MathF.Max(0.5f, carController.decelerationOfBreak * planner.brakeMargin);
+        var stopping = (speed * speed / (2f * b)) + 0.5f;
+        var left = RoutePosition - backTo;
+        return left <= stopping
+            ? new DriveDecision(false, true, CarMath.Reverse)
+            : new DriveDecision(true, false, CarMath.Reverse);
     }
 
     /// <summary>One decision per frame, carried out through the pedals and the gate.</summary>
@@ -93,22 +120,34 @@ public sealed class AutoplayDriver : Component, IUpdate
 
         var situation = new DriveSituation(carController.speed, gear.gearLevel, carController.rpm, carController.rpmMaxValue,
             RoutePosition, carController.maxSpeedPerGear, carController.decelerationOfBreak);
-        var decision = planner.Decide(situation);
+        if (turnBackAt is { } turn && !backing && carController.speed == 0f && RoutePosition >= turn - 4f)
+        {
+            backing = true;
+        }
+
+        var decision = backing ? BackUp() : planner.Decide(situation);
         switch (phase)
         {
+            case ShiftPhase.Driving when holdStill:
+                Hold(gas, false);
+                Hold(brake, true);
+                Hold(clutch, true);
+                break;
             case ShiftPhase.Driving when decision.gear != gear.gearLevel:
                 targetGear = decision.gear;
                 Hold(gas, false);
-                Hold(brake, decision.brake);
+                Hold(brake, decision.brake || (carController.onUpHillRoad && carController.speed < 3f));
                 Hold(clutch, true);
                 phase = ShiftPhase.MovingKnob;
                 break;
             case ShiftPhase.Driving:
+                Hold(clutch, false);
                 Hold(brake, decision.brake);
                 Hold(gas, decision.gas);
                 break;
             case ShiftPhase.MovingKnob:
-                Hold(brake, decision.brake);
+                // With the clutch down nothing holds a car on a slope but the brake: a slow car keeps it on.
+                Hold(brake, decision.brake || (carController.onUpHillRoad && carController.speed < 3f));
                 if (StepKnob(targetGear))
                 {
                     ReleaseKnob();

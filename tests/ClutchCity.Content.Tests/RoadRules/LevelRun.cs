@@ -71,6 +71,16 @@ internal sealed class LevelRun : IDisposable
         }
     }
 
+    /// <summary>Brakes to a standstill, then holds the clutch down with the brake: a proper stop.</summary>
+    public void StopProperly(float maxSeconds = 10f)
+    {
+        PedalPress.Hold(Parts.gas, false);
+        PedalPress.Hold(Parts.brake, true);
+        Host.StepUntil(() => Car.speed == 0f || Events.Count > 0, maxSeconds);
+        PedalPress.Hold(Parts.clutch, true);
+        Host.Step();
+    }
+
     /// <summary>Lets go of every pedal.</summary>
     public void Release()
     {

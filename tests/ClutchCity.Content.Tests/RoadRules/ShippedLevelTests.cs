@@ -5,20 +5,38 @@ using PomeloGame.Driving;
 
 namespace ClutchCity.Content.Tests.RoadRules;
 
-/// <summary>The ten shipped levels: each loads, the scripted driver wins it, and the traffic at a light queues and moves on.</summary>
+/// <summary>The thirty shipped levels: each loads, the scripted driver wins it, and the traffic at a light queues and moves on.</summary>
 public sealed class ShippedLevelTests
 {
-    public static TheoryData<int> Levels() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 30)];
 
     [Fact]
-    public void TheShippedLevelsAreOneToTenAndEveryOneLoads()
+    public void TheShippedLevelsAreOneToThirtyAndEveryOneLoads()
     {
         var results = LevelLoader.LoadFolder(LevelScenes.DefaultFolder);
         Assert.All(results, r => Assert.Null(r.error));
-        Assert.Equal(Enumerable.Range(1, 10), results.Select(r => r.level!.number));
-        Assert.Single(results, r => r.level!.rules.police is not null);
-        Assert.Single(results, r => r.level!.rules.race is not null);
-        Assert.Single(results, r => r.level!.bonus && r.level.triggers.Any(t => t.operation.Name == "CarFinishManager.CheckSpeed"));
+        var levels = results.Select(r => r.level!).ToList();
+        Assert.Equal(Enumerable.Range(1, 30), levels.Select(l => l.number));
+        Assert.Equal([8, 18, 30], levels.Where(l => l.rules.police is not null).Select(l => l.number));
+        Assert.Equal([9, 21], levels.Where(l => l.rules.race is not null).Select(l => l.number));
+        Assert.Equal([10, 15, 21, 27], levels.Where(l => l.bonus).Select(l => l.number));
+        Assert.Equal([14], levels.Where(l => l.turnBackAt is not null).Select(l => l.number));
+
+        // The mission banner takes one line of fifty characters, the shipped first ten's longest sentence.
+        var career = levels.Where(l => l.number > 10).ToList();
+        var sentences = career.SelectMany(l => l.missions.Concat(l.rules.stops.Select(s => s.say ?? "")).Select(m => (l.number, m)));
+        Assert.All(sentences, x => Assert.True(x.m.Length <= 50, $"level {x.number}: \"{x.m}\""));
+
+        // Every time of day, weather and kind of building is played somewhere, each town on its own layout seed.
+        Assert.Equal(Enum.GetValues<TimeOfDay>(), career.Select(l => l.scenery.time).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Weather>(), career.Select(l => l.scenery.weather).Distinct().Order());
+        Assert.Equal(Enum.GetValues<BuildingStyle>(), career.Select(l => l.scenery.style).Distinct().Order());
+        Assert.Equal(career.Count, career.Select(l => l.scenery.seed).Distinct().Count());
+
+        // No two new towns share their time, weather and kind of building, nor look like the noon town of the first ten.
+        var looks = career.Select(l => (l.scenery.time, l.scenery.weather, l.scenery.style)).ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.DoesNotContain((TimeOfDay.Noon, Weather.Clear, BuildingStyle.Town), looks);
     }
 
     [Theory]

@@ -311,7 +311,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void AProperStopIsReportedEveryFrameWhileTheCarStandsWithClutchAndBrakeHeld()
+    public void AProperStopIsReportedOnceAndAgainOnlyAfterTheStopHasEndedAndANewOneBegins()
     {
         using var rig = new RoadRig();
         var player = RoadRig.Player(RoadRig.Road(), 10f, contacts: false);
@@ -324,12 +324,96 @@ public sealed class TrafficTests
         rig.Frames(3);
         Assert.Equal(0, reports); // not armed
 
+        // Armed while already standing properly: that stop counts, once, however long it lasts.
         states.CheckStopProperly();
-        rig.Frames(5);
-        Assert.Equal(5, reports);
+        rig.Frames(30);
+        Assert.Equal(1, reports);
+
+        // The brake comes up: the stop is over. Down again: a new stop.
         player.BreakPedalPushed(false);
         rig.Frames(2);
-        Assert.Equal(5, reports);
+        Assert.Equal(1, reports);
+        player.BreakPedalPushed(true);
+        rig.Frames(10);
+        Assert.Equal(2, reports);
+
+        // Only the clutch held, or rolling with both held, is no proper stop.
+        player.BreakPedalPushed(false);
+        rig.Frames(2);
+        player.speed = 3f;
+        player.BreakPedalPushed(true);
+        rig.Frames(1);
+        Assert.Equal(2, reports);
+    }
+
+    [Theory]
+    [InlineData(false, false, "OnGameFailed,Type:MissionFailed")] // driven through without a stop
+    [InlineData(true, false, "")]                                 // stopped, waited, drove on
+    [InlineData(true, true, "OnGameFailed,Type:MissionFailed")]   // moved off before the wait was over
+    public void AStoppingTaskWantsAProperStopAndTheWholeWaitBeforeTheCarLeavesItsStretch(bool stop, bool leaveEarly, string outcome)
+    {
+        using var rig = new RoadRig();
+        var player = RoadRig.Player(RoadRig.Road(), 10f, contacts: false);
+        var states = player.gameObject.AddComponent<CarSpecialStates>();
+        states.carController = player;
+        var finish = new GameObject("Finish").AddComponent<CarFinishManager>();
+        finish.carController = player;
+        var task = new GameObject("Bus stop").AddComponent<StopTask>();
+        (task.carController, task.states, task.finish, task.wait) = (player, states, finish, 3f);
+        var seen = new List<string>();
+        task.OnStopped.AddListener(() => seen.Add("stopped"));
+        task.OnDone.AddListener(() => seen.Add("done"));
+        rig.Frames(1);
+
+        task.Enter();
+        if (stop)
+        {
+            player.BreakPedalPushed(true);
+            player.ClutchPedalPushed(true);
+            rig.Seconds(leaveEarly ? 1f : 3.2f);
+            Assert.Equal(leaveEarly ? ["stopped"] : ["stopped", "done"], seen);
+        }
+
+        // Moving off before the wait is over starts it again at the next proper stop; the end of the stretch judges.
+        player.BreakPedalPushed(false);
+        player.speed = 5f;
+        rig.Frames(2);
+        task.Leave();
+        rig.Frames(1);
+        Assert.Equal(outcome, rig.Outcome);
+        Assert.Equal(stop && !leaveEarly, task.IsDone);
+    }
+
+    [Fact]
+    public void WaitingAtAStopAndRainFallingAllocateNothingPerFrame()
+    {
+        using var rig = new RoadRig();
+        var player = RoadRig.Player(RoadRig.Road(), 10f, contacts: false);
+        var states = player.gameObject.AddComponent<CarSpecialStates>();
+        states.carController = player;
+        var task = new GameObject("Stop").AddComponent<StopTask>();
+        (task.carController, task.states, task.wait) = (player, states, 1000f);
+        var rain = new GameObject("Rain").AddComponent<RainFall>();
+        for (var i = 0; i < 4; i++)
+        {
+            rain.sheets.Add(new GameObject("Sheet", rain.transform).transform);
+        }
+
+        task.Enter();
+        player.BreakPedalPushed(true);
+        player.ClutchPedalPushed(true);
+        rig.Frames(2);
+        Assert.True(task.IsWaiting);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++)
+        {
+            states.Update();
+            task.Update();
+            rain.Update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -44,7 +44,11 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
     /// <summary>The level is won by speed (a race, a speed check): the driver leaves its town pace behind.</summary>
     public bool flatOut;
 
+    /// <summary>The stopping tasks on the route: where to stand, the stretch, and the task that says when to go on.</summary>
+    public readonly List<(float stopAt, float from, float to, StopTask task)> stops = [];
+
     private readonly List<SplineFollower> others = [];
+    private int firstStopSlot = -1;
     private int aheadSlot = -1;
     private int firstLineSlot = -1;
 
@@ -86,6 +90,12 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
         {
             constraints.Add(Inactive);
         }
+
+        firstStopSlot = constraints.Count;
+        for (var i = 0; i < stops.Count; i++)
+        {
+            constraints.Add(Inactive);
+        }
     }
 
     /// <summary>Updates the red lights and the car ahead in the plan. Called every frame.</summary>
@@ -107,6 +117,17 @@ public sealed class RoadRulesAutoplay : Component, IUpdate
             constraints[firstLineSlot + i] = red ? new SpeedConstraint(at - StopBeforeLine - margin, 0f) : Inactive;
         }
 
+        // A stopping task: stand in its stretch with the clutch and the brake down until it is done.
+        var hold = false;
+        for (var i = 0; i < stops.Count; i++)
+        {
+            var (stopAt, from, to, task) = stops[i];
+            var pending = task.IsAlive() && !task.IsDone && position < to;
+            constraints[firstStopSlot + i] = pending ? new SpeedConstraint(stopAt, 0f) : Inactive;
+            hold |= pending && task.IsActive && position >= from && speed <= 0.05f;
+        }
+
+        driver.holdStill = hold;
         var ahead = Ahead(follower, position);
         constraints[aheadSlot] = ahead.until > position ? new SpeedConstraint(ahead.position - margin, 0f) : Inactive;
     }
