@@ -109,6 +109,13 @@ public abstract class Component : EngineObject
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Routines.Start(routine, this);
 
+    /// <summary>
+    /// Starts a routine in <paramref name="finished"/>, a routine of this component that has ended, when the runner
+    /// has let go of it; otherwise as <see cref="StartCoroutine(IEnumerator)"/>. PERF: with a reusable body, a
+    /// routine started again and again allocates nothing.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? finished) => Runtime.Routines.Start(routine, this, finished);
+
     /// <summary>Stops one routine of this component.</summary>
     public void StopCoroutine(Coroutine? routine) => Runtime.Routines.Stop(routine);
 

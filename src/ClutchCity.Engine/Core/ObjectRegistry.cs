@@ -139,7 +139,7 @@ internal sealed class ObjectRegistry
     private void EnableNow(Component c)
     {
         c.IsEnabledState = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        GuardEnable(c, true);
         if (!c.IsEnabledState)
         {
             return;
@@ -157,7 +157,7 @@ internal sealed class ObjectRegistry
     {
         c.IsEnabledState = false;
         SetWanted(c, false);
-        Guard(c, "OnDisable", c.OnDisable);
+        GuardEnable(c, false);
     }
 
     private void SetWanted(Component c, bool wanted)
@@ -249,6 +249,7 @@ internal sealed class ObjectRegistry
 
         membershipQueue.Clear();
     }
+
 
     public void RunFixedUpdates()
     {
@@ -390,6 +391,27 @@ internal sealed class ObjectRegistry
             c.MembershipQueued = true;
             c.WantsFrameLists = false;
             membershipQueue.Add(c);
+        }
+    }
+
+    // PERF: the enable and disable calls are made directly, not through a delegate made per call, so showing and
+    // hiding objects in play allocates nothing.
+    private static void GuardEnable(Component c, bool enable)
+    {
+        try
+        {
+            if (enable)
+            {
+                c.OnEnable();
+            }
+            else
+            {
+                c.OnDisable();
+            }
+        }
+        catch (Exception e)
+        {
+            Report(c, enable ? "OnEnable" : "OnDisable", e);
         }
     }
 
