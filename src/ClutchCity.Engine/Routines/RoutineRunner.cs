@@ -83,9 +83,29 @@ internal sealed class RoutineRunner
 
     public DelayedCall Delay(float seconds, bool unscaled, Action action, Component? owner)
     {
-        var call = new DelayedCall(seconds, unscaled, action, owner);
+        var call = new DelayedCall(seconds, unscaled, action, owner) { Listed = true };
         addedDelays.Add(call);
         return call;
+    }
+
+    /// <summary>
+    /// As <see cref="Delay(float, bool, Action, Component?)"/>, reusing <paramref name="kept"/> when that call of the
+    /// same owner is done and the runner has let go of it (PERF: a call made again and again allocates nothing).
+    /// </summary>
+    public DelayedCall Delay(float seconds, bool unscaled, Action action, Component? owner, DelayedCall? kept)
+    {
+        if (kept is null || !kept.IsDone || kept.Listed || kept.Owner != owner)
+        {
+            return Delay(seconds, unscaled, action, owner);
+        }
+
+        kept.Left = seconds;
+        kept.Unscaled = unscaled;
+        kept.Action = action;
+        kept.IsDone = false;
+        kept.Listed = true;
+        addedDelays.Add(kept);
+        return kept;
     }
 
     public void CancelDelays(Component owner)
@@ -163,7 +183,7 @@ internal sealed class RoutineRunner
             }
         }
 
-        delays.RemoveAll(static d => d.IsDone);
+        delays.RemoveAll(DelayLeavesTheList);
     }
 
     private static readonly Predicate<Coroutine> LeavesTheList = static c =>
@@ -174,6 +194,17 @@ internal sealed class RoutineRunner
         }
 
         c.Listed = false;
+        return true;
+    };
+
+    private static readonly Predicate<DelayedCall> DelayLeavesTheList = static d =>
+    {
+        if (!d.IsDone)
+        {
+            return false;
+        }
+
+        d.Listed = false;
         return true;
     };
 
