@@ -209,9 +209,9 @@ public sealed class CarController : Component, IUpdate
 
         if (backCamera is not null)
         {
-            // PERF: the kept rear-view slide is made now, paused where the panel stands, so the first shift allocates nothing.
+            // PERF: the kept rear-view slide is made now, standing by where the panel is, so the first shift allocates nothing.
             SlideBackCamera(backCamera.anchoredPosition.X, false);
-            backSlide!.Pause();
+            backSlide!.Standby();
             backCameraTweener = null;
         }
 

@@ -57,10 +57,9 @@ public sealed class Pedal : Component, IUpdate, IPointerDownHandler, IPointerUpH
         initialGasPedalEulerAngle = new Vector3(Mathf.Wrap360(world.X), Mathf.Wrap360(world.Y), Mathf.Wrap360(world.Z));
         initialEulerAngle = gasPedal.localEulerAngles;
 
-        // PERF: the kept press tween is made now, paused where the pedal stands, so the first press allocates nothing either.
+        // PERF: the kept press tween is made now, standing by where the pedal rests, so the first press allocates nothing either.
         pressTween = (isGasPedal ? gasPedal.RotateTo(gasPedal.rotation, PressDuration) : gasPedal.LocalRotateTo(gasPedal.localRotation, PressDuration))
-            .SetAutoKill(false)
-            .Pause();
+            .Standby();
     }
 
     /// <summary>Keys D and R press and release the clutch pedal.</summary>

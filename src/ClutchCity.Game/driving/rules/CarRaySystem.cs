@@ -74,8 +74,8 @@ public sealed class CarRaySystem : Component, IFixedUpdate
         {
             splineFollower.followSpeed = 0f;
 
-            // PERF: the kept resume tween is made now and waits paused, so setting off later allocates nothing.
-            resume = Tweens.Value(0f, 0f, 0f, applyResume).SetLink(gameObject).SetAutoKill(false).Pause();
+            // PERF: the kept resume tween is made now and stands by, so setting off later allocates nothing.
+            resume = Tweens.Value(0f, 0f, 0f, applyResume).SetLink(gameObject).Standby();
         }
         else
         {

@@ -34,13 +34,13 @@ public sealed class DeerController : Component
     }
 
     /// <summary>
-    /// Scene start. PERF: the walk and turn tweens and the second leg's delayed call are made now (paused,
+    /// Scene start. PERF: the walk and turn tweens and the second leg's delayed call are made now (standing by,
     /// cancelled) and aimed anew by each leg, so the deer crossing the road allocates nothing.
     /// </summary>
     protected override void Start()
     {
-        walk = transform.MoveTo(transform.position, 2f).SetLink(gameObject).SetAutoKill(false).OnComplete(arrived).Pause();
-        turn = transform.RotateTo(transform.rotation, 0.1f).SetLink(gameObject).SetAutoKill(false).Pause();
+        walk = transform.MoveTo(transform.position, 2f).SetLink(gameObject).OnComplete(arrived).Standby();
+        turn = transform.RotateTo(transform.rotation, 0.1f).SetLink(gameObject).Standby();
         secondCall = Invoke(secondStep, SecondStepDelay);
         secondCall.Cancel();
     }

@@ -18,12 +18,12 @@ public sealed class TreeFalling : Component
 
     private ValueTween<Quaternion>? fall;
 
-    /// <summary>Scene start. PERF: the fall's tween is made now and waits paused, so the fall itself allocates nothing.</summary>
+    /// <summary>Scene start. PERF: the fall's tween is made now and stands by, so the fall itself allocates nothing.</summary>
     protected override void Start()
     {
         if (tree is not null)
         {
-            fall = NewFall(tree, tree.localRotation).Pause();
+            fall = NewFall(tree, tree.localRotation).Standby();
         }
     }
 
