@@ -5,5 +5,20 @@ namespace ClutchCity.Benchmarks;
 /// <summary>Runs the benchmarks picked on the command line, e.g. <c>--filter '*Frame*' --job short</c>.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--level-allocations")
+        {
+            LevelAllocationReport.Print(args[1..]);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--session-memory")
+        {
+            SessionMemoryReport.Print(args[1..]);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

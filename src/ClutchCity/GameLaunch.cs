@@ -9,12 +9,17 @@ namespace ClutchCity;
 /// <summary>Puts the command line into the runtime and opens the first scene. Called by both hosts after reset.</summary>
 public static class GameLaunch
 {
+    /// <summary>Log lines a game run keeps in memory (the oldest half goes when full).</summary>
+    public const int GameLogLines = 1000;
+
     /// <summary>
     /// Fills <see cref="LaunchOptions"/>, seeds the random generator, sets the build list (with the demo street
     /// reachable as "Demo") and asks for the first scene, which opens at the end of the first frame.
     /// </summary>
     public static void Start(CommandLineOptions options, string dataDirectory, PomeloGame.Replays.ReplayTape? replay = null)
     {
+        // A long session must not grow with its log: the game keeps its last lines in memory, all go to the output.
+        Log.SetCapacity(GameLogLines);
         LaunchOptions.Clear();
         LaunchOptions.StartLevel = options.Level ?? replay?.level;
         LaunchOptions.Autoplay = options.Autoplay;

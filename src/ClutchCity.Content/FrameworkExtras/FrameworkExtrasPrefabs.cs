@@ -59,6 +59,10 @@ public static class FrameworkExtrasPrefabs
         var watcher = go.AddComponent<Auto_Quality_FPS>();
         watcher.TargetFPS_min = DesktopFpsMin;
         watcher.TargetFPS_max = DesktopFpsMax;
+
+        // Quiet in the shipped game: a measurement line every period would fill a scripted run's one-line report
+        // and make a string in the middle of play.
+        watcher.ShowDebugLog = false;
         return watcher;
     }
 

@@ -355,7 +355,12 @@ internal static class CockpitBuilder
         return label;
     }
 
-    private static Texture2D DashboardTexture()
+    // One console picture for every level (the sprite table keeps what it is given, so a texture per level would stay).
+    private static Texture2D? dashboard;
+
+    private static Texture2D DashboardTexture() => dashboard ??= MakeDashboardTexture();
+
+    private static Texture2D MakeDashboardTexture()
     {
         // A dark console, lighter at its top edge.
         var t = new Texture2D(8, 64);

@@ -109,6 +109,13 @@ public abstract class Component : EngineObject
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Routines.Start(routine, this);
 
+    /// <summary>
+    /// Starts a routine in <paramref name="finished"/>, a routine of this component that has ended, when the runner
+    /// has let go of it; otherwise as <see cref="StartCoroutine(IEnumerator)"/>. PERF: with a reusable body, a
+    /// routine started again and again allocates nothing.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? finished) => Runtime.Routines.Start(routine, this, finished);
+
     /// <summary>Stops one routine of this component.</summary>
     public void StopCoroutine(Coroutine? routine) => Runtime.Routines.Stop(routine);
 
@@ -119,6 +126,13 @@ public abstract class Component : EngineObject
     public DelayedCall Invoke(Action action, float delaySeconds) =>
         Runtime.Routines.Delay(delaySeconds, false, action, this);
 
-    /// <summary>Cancels every pending <see cref="Invoke"/> of this component.</summary>
+    /// <summary>
+    /// As <see cref="Invoke(Action, float)"/>, reusing <paramref name="finished"/>, a call of this component that is
+    /// done, once the runner has let go of it (PERF: a call made again and again then allocates nothing).
+    /// </summary>
+    public DelayedCall Invoke(Action action, float delaySeconds, DelayedCall? finished) =>
+        Runtime.Routines.Delay(delaySeconds, false, action, this, finished);
+
+    /// <summary>Cancels every pending <see cref="Invoke(Action, float)"/> of this component.</summary>
     public void CancelInvoke() => Runtime.Routines.CancelDelays(this);
 }

@@ -65,7 +65,7 @@ internal sealed class ObjectRegistry
         if (!c.IsAwake)
         {
             c.IsAwake = true;
-            Guard(c, "Awake", c.Awake);
+            Guard(c, Phase.Awake);
         }
 
         if (c.enabled && !c.IsEnabledState && !c.IsDestroyPending && c.gameObject.activeInHierarchy)
@@ -139,7 +139,7 @@ internal sealed class ObjectRegistry
     private void EnableNow(Component c)
     {
         c.IsEnabledState = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        Guard(c, Phase.OnEnable);
         if (!c.IsEnabledState)
         {
             return;
@@ -157,7 +157,7 @@ internal sealed class ObjectRegistry
     {
         c.IsEnabledState = false;
         SetWanted(c, false);
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, Phase.OnDisable);
     }
 
     private void SetWanted(Component c, bool wanted)
@@ -189,7 +189,7 @@ internal sealed class ObjectRegistry
             }
 
             c.IsStarted = true;
-            Guard(c, "Start", c.Start);
+            Guard(c, Phase.Start);
         }
 
         startQueue.Clear();
@@ -249,6 +249,7 @@ internal sealed class ObjectRegistry
 
         membershipQueue.Clear();
     }
+
 
     public void RunFixedUpdates()
     {
@@ -381,7 +382,7 @@ internal sealed class ObjectRegistry
         Runtime.Routines.CancelDelays(c);
         if (c.IsAwake)
         {
-            Guard(c, "OnDestroy", c.OnDestroy);
+            Guard(c, Phase.OnDestroy);
         }
 
         c.IsDestroyed = true;
@@ -393,18 +394,55 @@ internal sealed class ObjectRegistry
         }
     }
 
-    private static void Guard(Component c, string phase, Action call)
+    // PERF: the lifecycle calls are made directly, not through a delegate made per call, so objects woken, shown,
+    // hidden or started in play allocate nothing.
+    private static void Guard(Component c, Phase phase)
     {
         try
         {
-            call();
+            switch (phase)
+            {
+                case Phase.Awake:
+                    c.Awake();
+                    break;
+                case Phase.OnEnable:
+                    c.OnEnable();
+                    break;
+                case Phase.OnDisable:
+                    c.OnDisable();
+                    break;
+                case Phase.Start:
+                    c.Start();
+                    break;
+                case Phase.OnDestroy:
+                    c.OnDestroy();
+                    break;
+            }
         }
         catch (Exception e)
         {
-            Report(c, phase, e);
+            Report(c, PhaseName(phase), e);
         }
     }
 
+    private static string PhaseName(Phase phase) => phase switch
+    {
+        Phase.Awake => "Awake",
+        Phase.OnEnable => "OnEnable",
+        Phase.OnDisable => "OnDisable",
+        Phase.Start => "Start",
+        _ => "OnDestroy",
+    };
+
     private static void Report(Component c, string phase, Exception e) =>
         Log.Error($"{c.GetType().Name}.{phase} on '{c.gameObject.name}' threw {e.GetType().Name}: {e.Message}");
+
+    private enum Phase
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        Start,
+        OnDestroy,
+    }
 }

@@ -21,8 +21,14 @@ public sealed class Transform : Component
     /// </summary>
     internal int changeVersion;
 
-    /// <summary>Bumped with every <see cref="changeVersion"/> of any transform: "something moved".</summary>
-    internal static int AnyChange;
+    /// <summary>
+    /// The colliders on this transform that take part in a physics world; a move marks them for the next sync
+    /// (PERF: the physics world brings up to date only what moved).
+    /// </summary>
+    internal List<Physics.Collider>? colliders;
+
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool rotationDirty = true;
 
     internal Transform(GameObject owner)
     {
@@ -172,7 +178,26 @@ public sealed class Transform : Component
     /// <summary>World rotation.</summary>
     public Quaternion rotation
     {
-        get => parent is null ? localRotationValue : Quaternion.Normalize(parent.rotation * localRotationValue);
+        get
+        {
+            if (parent is null)
+            {
+                // A root's world rotation is its own, always current: marked clean so a move walks its children.
+                rotationDirty = false;
+                return localRotationValue;
+            }
+
+            // PERF: cached until this transform or a parent changes, so sensors reading their heading every step
+            // do not walk the parent chain.
+            if (rotationDirty)
+            {
+                worldRotation = Quaternion.Normalize(parent.rotation * localRotationValue);
+                rotationDirty = false;
+            }
+
+            return worldRotation;
+        }
+
         set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -326,15 +351,24 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        // A dirty transform always has dirty descendants, so the walk can stop here.
-        if (worldDirty)
+        // A dirty transform always has dirty descendants (a cache is only cleaned after its parent's), so the walk
+        // can stop here.
+        if (worldDirty && rotationDirty)
         {
             return;
         }
 
         worldDirty = true;
+        rotationDirty = true;
         changeVersion++;
-        AnyChange++;
+        if (colliders is { } moved)
+        {
+            for (var i = 0; i < moved.Count; i++)
+            {
+                moved[i].NoteMoved();
+            }
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

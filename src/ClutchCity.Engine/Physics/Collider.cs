@@ -17,6 +17,7 @@ public abstract class Collider : Component
     internal Transform? cachedTransform;
     internal int id;
     internal int worldIndex = -1;
+    internal bool movedListed;
     internal int syncedVersion = -1;
     internal bool shapeDirty = true;
     internal bool hasShape;
@@ -108,6 +109,16 @@ public abstract class Collider : Component
     internal abstract bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance, out Vector3 normal);
 
     internal abstract Vector3 ClosestPointOnShape(Vector3 point);
+
+    /// <summary>Its transform (or a parent) moved: the world brings it up to date at its next sync.</summary>
+    internal void NoteMoved()
+    {
+        if (!movedListed && world is not null)
+        {
+            movedListed = true;
+            world.NoteMoved(this);
+        }
+    }
 
     /// <summary>Marks the shape as changed, for size and radius setters.</summary>
     protected void ShapeChanged()

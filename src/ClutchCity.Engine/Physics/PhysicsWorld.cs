@@ -36,7 +36,7 @@ public sealed class PhysicsWorld : EngineSystem
     private int queryStamp;
     private int bodyVersion;
     private bool structureDirty = true;
-    private int syncedAnyChange = -1;
+    private readonly List<Collider> moved = [];
 
     /// <summary>Runs before the other systems in the FixedStep phase.</summary>
     public override int Order => -100;
@@ -114,24 +114,60 @@ public sealed class PhysicsWorld : EngineSystem
         // PERF: a collider whose transform has not changed costs one integer comparison here.
         for (var i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            if (c.Refresh() || c.placement == GridPlacement.None)
+            Sync(colliders[i]);
+        }
+
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i].movedListed = false;
+        }
+
+        moved.Clear();
+        structureDirty = false;
+    }
+
+    /// <summary>
+    /// Brings up to date the colliders whose transforms moved since the last sync (all of them after a change of
+    /// the world's make-up). PERF: the cost follows what moved, not how many colliders there are.
+    /// </summary>
+    private void SyncMoved()
+    {
+        if (structureDirty)
+        {
+            SyncTransforms();
+            return;
+        }
+
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i];
+            c.movedListed = false;
+            if (c.world == this)
             {
-                grid.Place(c);
-                if (c.hasShape != c.reportedShape)
-                {
-                    c.reportedShape = c.hasShape;
-                    if (!c.hasShape)
-                    {
-                        Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
-                    }
-                }
+                Sync(c);
             }
         }
 
-        structureDirty = false;
-        syncedAnyChange = Transform.AnyChange;
+        moved.Clear();
     }
+
+    private void Sync(Collider c)
+    {
+        if (c.Refresh() || c.placement == GridPlacement.None)
+        {
+            grid.Place(c);
+            if (c.hasShape != c.reportedShape)
+            {
+                c.reportedShape = c.hasShape;
+                if (!c.hasShape)
+                {
+                    Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
+                }
+            }
+        }
+    }
+
+    internal void NoteMoved(Collider c) => moved.Add(c);
 
     /// <summary>One physics step: bodies drift, shapes follow their transforms, contacts are found and reported.</summary>
     public override void FixedStep()
@@ -142,7 +178,7 @@ public sealed class PhysicsWorld : EngineSystem
             bodies[i].Integrate(dt, gravity);
         }
 
-        SyncTransforms();
+        SyncMoved();
         FindContacts();
         EndStaleContacts();
         Dispatch();
@@ -157,7 +193,11 @@ public sealed class PhysicsWorld : EngineSystem
             colliders[i].placement = GridPlacement.None;
             colliders[i].reservedCells = 0;
             colliders[i].worldIndex = -1;
+            colliders[i].movedListed = false;
+            colliders[i].transform.colliders?.Remove(colliders[i]);
         }
+
+        moved.Clear();
 
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -193,6 +233,10 @@ public sealed class PhysicsWorld : EngineSystem
         c.placement = GridPlacement.None;
         colliders.Add(c);
         structureDirty = true;
+        (c.transform.colliders ??= []).Add(c);
+
+        // PERF: room for every collider to move in one step, so marking them allocates nothing in play.
+        moved.EnsureCapacity(colliders.Count);
 
         // PERF: room for a couple of contacts per collider is taken as colliders arrive, so a new peak of traffic
         // contacts does not grow these lists in the middle of play.
@@ -219,6 +263,7 @@ public sealed class PhysicsWorld : EngineSystem
         colliders.RemoveAt(colliders.Count - 1);
         c.worldIndex = -1;
         c.world = null;
+        c.transform.colliders?.Remove(c);
 
         // Its overlaps stay listed until the next step, which reports their end.
         structureDirty = true;
@@ -322,9 +367,9 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void SyncIfNeeded()
     {
-        if (structureDirty || syncedAnyChange != Transform.AnyChange)
+        if (structureDirty || moved.Count > 0)
         {
-            SyncTransforms();
+            SyncMoved();
         }
     }
 

@@ -21,4 +21,7 @@ public sealed class Coroutine
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsFinished { get; internal set; }
+
+    /// <summary>The runner still holds it in its lists (a finished routine leaves them at the end of the routine update).</summary>
+    internal bool Listed { get; set; }
 }

@@ -13,9 +13,12 @@ public sealed class DelayedCall
 
     internal float Left { get; set; }
 
-    internal bool Unscaled { get; }
+    /// <summary>The runner still holds it in its lists (a done call leaves them at the end of the routine update).</summary>
+    internal bool Listed { get; set; }
 
-    internal Action Action { get; }
+    internal bool Unscaled { get; set; }
+
+    internal Action Action { get; set; }
 
     internal Component? Owner { get; }
 

@@ -19,15 +19,39 @@ internal sealed class RoutineRunner
     public Coroutine Start(IEnumerator body, Component? owner)
     {
         var co = new Coroutine(body, owner);
+        Begin(co);
+        return co;
+    }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> in <paramref name="kept"/> when that routine of the same owner has finished and
+    /// left the runner's lists (PERF: a routine started again and again then allocates nothing), else in a new one.
+    /// </summary>
+    public Coroutine Start(IEnumerator body, Component? owner, Coroutine? kept)
+    {
+        if (kept is null || !kept.IsFinished || kept.Listed || kept.Owner != owner)
+        {
+            return Start(body, owner);
+        }
+
+        kept.Stack.Clear();
+        kept.Stack.Push(body);
+        kept.Waiting = null;
+        kept.WaitLeft = 0f;
+        kept.IsFinished = false;
+        Begin(kept);
+        return kept;
+    }
+
+    private void Begin(Coroutine co)
+    {
         // A routine runs up to its first yield at once, as callers expect.
         Advance(co);
         if (!co.IsFinished)
         {
+            co.Listed = true;
             added.Add(co);
         }
-
-        return co;
     }
 
     public void Stop(Coroutine? co)
@@ -59,9 +83,29 @@ internal sealed class RoutineRunner
 
     public DelayedCall Delay(float seconds, bool unscaled, Action action, Component? owner)
     {
-        var call = new DelayedCall(seconds, unscaled, action, owner);
+        var call = new DelayedCall(seconds, unscaled, action, owner) { Listed = true };
         addedDelays.Add(call);
         return call;
+    }
+
+    /// <summary>
+    /// As <see cref="Delay(float, bool, Action, Component?)"/>, reusing <paramref name="kept"/> when that call of the
+    /// same owner is done and the runner has let go of it (PERF: a call made again and again allocates nothing).
+    /// </summary>
+    public DelayedCall Delay(float seconds, bool unscaled, Action action, Component? owner, DelayedCall? kept)
+    {
+        if (kept is null || !kept.IsDone || kept.Listed || kept.Owner != owner)
+        {
+            return Delay(seconds, unscaled, action, owner);
+        }
+
+        kept.Left = seconds;
+        kept.Unscaled = unscaled;
+        kept.Action = action;
+        kept.IsDone = false;
+        kept.Listed = true;
+        addedDelays.Add(kept);
+        return kept;
     }
 
     public void CancelDelays(Component owner)
@@ -108,7 +152,7 @@ internal sealed class RoutineRunner
             Advance(co);
         }
 
-        routines.RemoveAll(static c => c.IsFinished);
+        routines.RemoveAll(LeavesTheList);
 
         if (addedDelays.Count > 0)
         {
@@ -139,8 +183,30 @@ internal sealed class RoutineRunner
             }
         }
 
-        delays.RemoveAll(static d => d.IsDone);
+        delays.RemoveAll(DelayLeavesTheList);
     }
+
+    private static readonly Predicate<Coroutine> LeavesTheList = static c =>
+    {
+        if (!c.IsFinished)
+        {
+            return false;
+        }
+
+        c.Listed = false;
+        return true;
+    };
+
+    private static readonly Predicate<DelayedCall> DelayLeavesTheList = static d =>
+    {
+        if (!d.IsDone)
+        {
+            return false;
+        }
+
+        d.Listed = false;
+        return true;
+    };
 
     private static bool IsStillWaiting(Coroutine co, float scaledDelta, float unscaledDelta)
     {

@@ -15,8 +15,9 @@ namespace ClutchCity.Engine.Splines;
 /// </remarks>
 public sealed class SplineFollower : Component, IUpdate
 {
-    private readonly List<Crossing> crossings = [];
-    private readonly List<NodeReached> reached = [];
+    // PERF: room for the usual few crossings of one step from the start, so the first crossing allocates nothing.
+    private readonly List<Crossing> crossings = new(8);
+    private readonly List<NodeReached> reached = new(4);
     private readonly ListenerList<IReadOnlyList<NodeReached>> nodeListeners = new();
     private readonly ListenerList<SplineFollower> endListeners = new();
     private readonly ListenerList<SplineFollower> beginningListeners = new();

@@ -87,6 +87,55 @@ public static class TransformTweens
             : Tweens.To(() => transform.localEulerAngles, e => transform.localEulerAngles = e, endEuler, duration)
                 .SetTarget(transform);
 
+    /// <summary>
+    /// Turns the world rotation to <paramref name="end"/> the shortest way with a kept tween: the first call makes it
+    /// (auto-kill off) into <paramref name="kept"/>, later calls aim it anew from where the transform stands
+    /// (<see cref="ValueTween{T}.Retarget(T, float)"/>). PERF: for moves made again and again; they then allocate
+    /// nothing. A kept tween that was killed (a scene change, its object destroyed) is replaced by a new one.
+    /// </summary>
+    public static ValueTween<Quaternion> RotateTo(this Transform transform, Quaternion end, float duration, ref ValueTween<Quaternion>? kept)
+    {
+        if (kept is null || !ReferenceEquals(kept.target, transform) || !kept.Retarget(end, duration))
+        {
+            kept = transform.RotateTo(end, duration).SetAutoKill(false);
+        }
+
+        return kept;
+    }
+
+    /// <summary>As <see cref="RotateTo(Transform, Quaternion, float, ref ValueTween{Quaternion}?)"/> for the rotation relative to the parent.</summary>
+    public static ValueTween<Quaternion> LocalRotateTo(this Transform transform, Quaternion end, float duration, ref ValueTween<Quaternion>? kept)
+    {
+        if (kept is null || !ReferenceEquals(kept.target, transform) || !kept.Retarget(end, duration))
+        {
+            kept = transform.LocalRotateTo(end, duration).SetAutoKill(false);
+        }
+
+        return kept;
+    }
+
+    /// <summary>As <see cref="RotateTo(Transform, Quaternion, float, ref ValueTween{Quaternion}?)"/> for the world position.</summary>
+    public static ValueTween<Vector3> MoveTo(this Transform transform, Vector3 end, float duration, ref ValueTween<Vector3>? kept)
+    {
+        if (kept is null || !ReferenceEquals(kept.target, transform) || !kept.Retarget(end, duration))
+        {
+            kept = transform.MoveTo(end, duration).SetAutoKill(false);
+        }
+
+        return kept;
+    }
+
+    /// <summary>As <see cref="RotateTo(Transform, Quaternion, float, ref ValueTween{Quaternion}?)"/> for the position relative to the parent.</summary>
+    public static ValueTween<Vector3> LocalMoveTo(this Transform transform, Vector3 end, float duration, ref ValueTween<Vector3>? kept)
+    {
+        if (kept is null || !ReferenceEquals(kept.target, transform) || !kept.Retarget(end, duration))
+        {
+            kept = transform.LocalMoveTo(end, duration).SetAutoKill(false);
+        }
+
+        return kept;
+    }
+
     /// <summary>Scales (local scale) to <paramref name="end"/>.</summary>
     public static ValueTween<Vector3> ScaleTo(this Transform transform, Vector3 end, float duration) =>
         Tweens.To(() => transform.localScale, v => transform.localScale = v, end, duration).SetTarget(transform);

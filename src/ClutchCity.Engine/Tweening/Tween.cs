@@ -501,6 +501,31 @@ public abstract class Tween
         playing = play;
     }
 
+    /// <summary>
+    /// Puts a live top-level tween back before its start, playing, with a new duration, without showing any value:
+    /// its next move starts it afresh (start values read again, OnStart again). False for a dead tween or one inside
+    /// a sequence, which cannot be reused.
+    /// </summary>
+    internal bool Reuse(float duration)
+    {
+        if (!alive || parent is not null)
+        {
+            return false;
+        }
+
+        BumpGeneration();
+        durationValue = Sanitise(duration, "duration");
+        time = NotReached;
+        started = false;
+        completed = false;
+        startupDone = false;
+        completedLoopsValue = 0;
+        loopIndex = 0;
+        loopPosition = 0d;
+        playing = true;
+        return true;
+    }
+
     internal string Describe() => targetValue switch
     {
         EngineObject o => $"'{o.name}'",

@@ -194,6 +194,20 @@ public static class TweenExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Readies a tween made ahead of its first use, to be aimed later with <see cref="ValueTween{T}.Retarget(T, float)"/>
+    /// (PERF: so even the first use allocates nothing): auto-kill off, and completed at once, so nothing but a
+    /// retarget (not <see cref="Play{T}"/>) sets it going. Make it end where its target already stands: completing
+    /// it applies its end value and runs its OnComplete.
+    /// </summary>
+    public static T Standby<T>(this T tween)
+        where T : Tween
+    {
+        tween.autoKill = false;
+        tween.DoComplete();
+        return tween;
+    }
+
     /// <summary>Resumes a paused tween. A completed one stays at its end: use <see cref="Restart"/>.</summary>
     public static T Play<T>(this T tween)
         where T : Tween

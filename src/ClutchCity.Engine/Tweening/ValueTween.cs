@@ -73,6 +73,43 @@ public sealed class ValueTween<T> : Tween
         return this;
     }
 
+    /// <summary>
+    /// Aims a kept tween anew (PERF: a move made again and again, such as a pedal press, then allocates nothing): it
+    /// starts over from the value its target has at its next move, as a new tween would, towards
+    /// <paramref name="newEnd"/> over <paramref name="newDuration"/> seconds, with its ease, delay, loops and
+    /// callbacks. Nothing is shown at once. False when the tween is dead (killed, or completed with auto-kill on) or
+    /// inside a sequence: a dead tween stays dead, so make a new one.
+    /// </summary>
+    public bool Retarget(T newEnd, float newDuration)
+    {
+        if (!Reuse(newDuration))
+        {
+            return false;
+        }
+
+        end = newEnd;
+
+        // A tween made without a getter (a value tween) keeps its fixed start.
+        startFixed = getter is null;
+        fromApplied = false;
+        return true;
+    }
+
+    /// <summary>As <see cref="Retarget(T, float)"/>, starting from <paramref name="newStart"/> instead of the current value.</summary>
+    public bool Retarget(T newStart, T newEnd, float newDuration)
+    {
+        if (!Reuse(newDuration))
+        {
+            return false;
+        }
+
+        start = newStart;
+        end = newEnd;
+        startFixed = true;
+        fromApplied = false;
+        return true;
+    }
+
     private bool CanChangeStart()
     {
         if (!startupDone && alive)

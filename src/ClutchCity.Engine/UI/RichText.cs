@@ -15,11 +15,21 @@ public static class RichText
     public static void Parse(string source, List<TextRun> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        var state = new State(into);
         if (string.IsNullOrEmpty(source))
         {
             return;
         }
+
+        // PERF: text without markup or line breaks is one run of the string itself, and marked-up text reuses one
+        // parser and shares its pieces (TextPieces), so a label that changes every frame allocates nothing.
+        if (source.AsSpan().IndexOfAny('<', '\n', '\r') < 0)
+        {
+            into.Add(new TextRun(source, 0f, false, Color.White, false, false));
+            return;
+        }
+
+        var state = reusable ??= new State();
+        state.Begin(into);
 
         var i = 0;
         while (i < source.Length)
@@ -85,7 +95,8 @@ public static class RichText
             {
                 if (i > start)
                 {
-                    into.Add(new TextRun(source[start..i].Replace("\r", "", StringComparison.Ordinal), 0f, false, Color.White, false, false));
+                    var piece = TextPieces.Slice(source, start, i - start);
+                    into.Add(new TextRun(piece.Replace("\r", "", StringComparison.Ordinal), 0f, false, Color.White, false, false));
                 }
 
                 if (i < source.Length)
@@ -98,13 +109,26 @@ public static class RichText
         }
     }
 
-    private sealed class State(List<TextRun> into)
+    [ThreadStatic]
+    private static State? reusable;
+
+    private sealed class State
     {
         private readonly List<float> sizes = [];
         private readonly List<Color> colors = [];
+        private List<TextRun> into = [];
         private int bold;
 
-        public StringBuilder Text { get; } = new();
+        public TextPieces.Builder Text;
+
+        public void Begin(List<TextRun> output)
+        {
+            into = output;
+            sizes.Clear();
+            colors.Clear();
+            bold = 0;
+            Text.Clear();
+        }
 
         public void Flush()
         {
@@ -115,7 +139,7 @@ public static class RichText
 
             var hasColor = colors.Count > 0;
             into.Add(new TextRun(
-                Text.ToString(),
+                TextPieces.Get(Text.Span),
                 sizes.Count > 0 ? sizes[^1] : 0f,
                 hasColor,
                 hasColor ? colors[^1] : Color.White,

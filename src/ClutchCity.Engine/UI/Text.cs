@@ -303,7 +303,7 @@ public sealed class Text : Graphic
                 {
                     if (pos > pieceStart)
                     {
-                        output.Add(new TextGlyphRun(s[pieceStart..pos], pieceX, 0f, size, run.hasColor, run.color, isBold, x - pieceX));
+                        output.Add(new TextGlyphRun(TextPieces.Slice(s, pieceStart, pos - pieceStart), pieceX, 0f, size, run.hasColor, run.color, isBold, x - pieceX));
                         lineMaxSize = MathF.Max(lineMaxSize, size);
                     }
 
@@ -324,7 +324,7 @@ public sealed class Text : Graphic
 
             if (s.Length > pieceStart)
             {
-                output.Add(new TextGlyphRun(pieceStart == 0 ? s : s[pieceStart..], pieceX, 0f, size, run.hasColor, run.color, isBold, x - pieceX));
+                output.Add(new TextGlyphRun(TextPieces.Slice(s, pieceStart, s.Length - pieceStart), pieceX, 0f, size, run.hasColor, run.color, isBold, x - pieceX));
                 lineMaxSize = MathF.Max(lineMaxSize, size);
             }
         }

@@ -21,6 +21,9 @@ public sealed class CarController : Component, IUpdate
     /// <summary>Anchored x of the rear-view panel when it is shown (0 is hidden).</summary>
     public const float BackCameraShownX = -275f;
 
+    /// <summary>Seconds of the rear view's slide in or out.</summary>
+    public const float BackCameraSlideSeconds = 0.25f;
+
     /// <summary>Moves the car along its route; only its follow speed is set here.</summary>
     public SplineFollower? splineFollower;
 
@@ -135,6 +138,9 @@ public sealed class CarController : Component, IUpdate
     private Image? feedbackBar;
     private Animator? feedbackAnimator;
     private int shownSpeed = int.MinValue;
+    private readonly Action backSlideDone;
+    private ValueTween<float>? backSlide;
+    private bool backSlideHides;
 
     /// <summary>Creates the component (handlers are cached so subscribing allocates nothing).</summary>
     public CarController()
@@ -145,6 +151,7 @@ public sealed class CarController : Component, IUpdate
         downHill = OnDownHillRoad;
         normalRoad = OnNormalRoad;
         gearChanged = OnGearChanged;
+        backSlideDone = BackSlideDone;
     }
 
     /// <summary>The timeline's current time scale (1 when the car has none).</summary>
@@ -195,6 +202,19 @@ public sealed class CarController : Component, IUpdate
         firstAccelerationOfSpeed = accelerationOfSpeed;
         decelerationOfClutch = 0f;
         timeline = GetComponent<LocalTimeline>();
+        if (speedText is not null)
+        {
+            CarMath.WarmSpeedLabels();
+        }
+
+        if (backCamera is not null)
+        {
+            // PERF: the kept rear-view slide is made now, standing by where the panel is, so the first shift allocates nothing.
+            SlideBackCamera(backCamera.anchoredPosition.X, false);
+            backSlide!.Standby();
+            backCameraTweener = null;
+        }
+
         SetSpeed(0f);
         if (isGearActive)
         {
@@ -520,7 +540,7 @@ public sealed class CarController : Component, IUpdate
         }
 
         backCamera.gameObject.SetActive(true);
-        backCameraTweener = SlideBackCamera(backCamera, BackCameraShownX);
+        SlideBackCamera(BackCameraShownX, false);
     }
 
     private void HideBackCamera()
@@ -530,18 +550,53 @@ public sealed class CarController : Component, IUpdate
             return;
         }
 
-        var panel = backCamera.gameObject;
-        backCameraTweener = SlideBackCamera(backCamera, 0f).OnComplete(() => panel.SetActive(false));
+        SlideBackCamera(0f, true);
     }
 
-    private static Tween SlideBackCamera(RectTransform panel, float x) =>
-        Tweens.To(() => panel.anchoredPosition.X, v => panel.anchoredPosition = new Vector2(v, panel.anchoredPosition.Y), x, 0.25f)
+    /// <summary>
+    /// Slides the rear view to <paramref name="x"/>; a slide that hides it switches the panel off at the end.
+    /// PERF: one kept tween, aimed anew at every gear change, so shifting allocates nothing.
+    /// </summary>
+    private void SlideBackCamera(float x, bool hides)
+    {
+        if (backCamera is not { } panel)
+        {
+            return;
+        }
+
+        backSlideHides = hides;
+        if (backSlide is null || !backSlide.Retarget(x, BackCameraSlideSeconds))
+        {
+            backSlide = NewBackSlide(panel, x);
+        }
+
+        backCameraTweener = backSlide;
+    }
+
+    // Apart from SlideBackCamera so the captured panel is only allocated when a tween is made.
+    private ValueTween<float> NewBackSlide(RectTransform panel, float x) =>
+        Tweens.To(() => panel.anchoredPosition.X, v => panel.anchoredPosition = new Vector2(v, panel.anchoredPosition.Y), x, BackCameraSlideSeconds)
             .SetEase(Ease.OutBack)
-            .SetLink(panel.gameObject);
+            .SetLink(panel.gameObject)
+            .SetAutoKill(false)
+            .OnComplete(backSlideDone);
+
+    private void BackSlideDone()
+    {
+        if (backSlideHides)
+        {
+            backCamera?.gameObject.SetActive(false);
+        }
+    }
 
     private void KillBackCameraSlide()
     {
-        backCameraTweener?.Kill();
+        // The kept slide is aimed anew by the slide that always follows; any other tween set here stops.
+        if (!ReferenceEquals(backCameraTweener, backSlide))
+        {
+            backCameraTweener?.Kill();
+        }
+
         backCameraTweener = null;
     }
 

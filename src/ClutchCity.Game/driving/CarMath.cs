@@ -99,6 +99,28 @@ public static class CarMath
         return shownSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + SpeedUnit;
     }
 
+    /// <summary>
+    /// Makes every speed label and its pieces once per process (PERF: so a speed first reached in the middle of a
+    /// level allocates nothing either).
+    /// </summary>
+    public static void WarmSpeedLabels()
+    {
+        if (speedLabelsWarm)
+        {
+            return;
+        }
+
+        speedLabelsWarm = true;
+        var runs = new List<ClutchCity.Engine.UI.TextRun>(4);
+        for (var i = 0; i < SpeedLabels.Length; i++)
+        {
+            runs.Clear();
+            ClutchCity.Engine.UI.RichText.Parse(SpeedLabel(i), runs);
+        }
+    }
+
+    private static bool speedLabelsWarm;
+
     /// <summary>What follows the figure on the speed label.</summary>
     public const string SpeedUnit = "<br><size=10>km/h</size>";
 

@@ -33,7 +33,8 @@ public sealed class DragGear : Component
     /// <summary>The slot the knob starts on.</summary>
     public ToggleReference curretnToogleReferencesOfGearLevel = null!;
 
-    private Tween? knobTween;
+    // PERF: kept and aimed anew at every move of the knob.
+    private ValueTween<Vector3>? knobTween;
 
     /// <summary>Scene start: the knob goes to its starting slot.</summary>
     protected override void Start()
@@ -119,7 +120,6 @@ public sealed class DragGear : Component
 
     private void MoveKnob(Transform target)
     {
-        knobTween?.Kill();
-        knobTween = gearToggleMoveableObject.MoveTo(target.position, KnobMoveDuration);
+        gearToggleMoveableObject.MoveTo(target.position, KnobMoveDuration, ref knobTween);
     }
 }

@@ -44,13 +44,12 @@ public sealed class GearShifter(DragGear dragGear, Gear gear)
             return true;
         }
 
-        var path = GatePath.Find(slot, gearLevel);
-        if (path is null || path.Count == 0)
+        if (GatePath.FirstStep(slot, gearLevel) is not { } step)
         {
             return false;
         }
 
-        dragGear.DragTo(path[0].transform.position);
+        dragGear.DragTo(step.transform.position);
         return gear.currentToggleReference?.gearLevel == gearLevel;
     }
 

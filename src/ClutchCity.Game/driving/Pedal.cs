@@ -39,7 +39,8 @@ public sealed class Pedal : Component, IUpdate, IPointerDownHandler, IPointerUpH
     /// <summary>The graphic's world rotation angles when the scene starts, each in [0°, 360°).</summary>
     public Vector3 initialGasPedalEulerAngle;
 
-    private Tween? pressTween;
+    // PERF: one kept tween per pedal, aimed anew on every press and release, so pressing allocates nothing.
+    private ValueTween<Quaternion>? pressTween;
 
     /// <summary>Whether the pedal is held.</summary>
     public bool IsPressed => isPressed;
@@ -55,6 +56,10 @@ public sealed class Pedal : Component, IUpdate, IPointerDownHandler, IPointerUpH
         var world = gasPedal.eulerAngles;
         initialGasPedalEulerAngle = new Vector3(Mathf.Wrap360(world.X), Mathf.Wrap360(world.Y), Mathf.Wrap360(world.Z));
         initialEulerAngle = gasPedal.localEulerAngles;
+
+        // PERF: the kept press tween is made now, standing by where the pedal rests, so the first press allocates nothing either.
+        pressTween = (isGasPedal ? gasPedal.RotateTo(gasPedal.rotation, PressDuration) : gasPedal.LocalRotateTo(gasPedal.localRotation, PressDuration))
+            .Standby();
     }
 
     /// <summary>Keys D and R press and release the clutch pedal.</summary>
@@ -81,10 +86,14 @@ public sealed class Pedal : Component, IUpdate, IPointerDownHandler, IPointerUpH
     {
         if (gasPedal is not null)
         {
-            pressTween?.Kill();
-            pressTween = isGasPedal
-                ? gasPedal.RotateTo(new Vector3(-20f, initialGasPedalEulerAngle.Y, initialGasPedalEulerAngle.Z), PressDuration)
-                : gasPedal.LocalRotateTo(Vector3.Zero, PressDuration);
+            if (isGasPedal)
+            {
+                gasPedal.RotateTo(Mathf.Euler(new Vector3(-20f, initialGasPedalEulerAngle.Y, initialGasPedalEulerAngle.Z)), PressDuration, ref pressTween);
+            }
+            else
+            {
+                gasPedal.LocalRotateTo(Mathf.Euler(Vector3.Zero), PressDuration, ref pressTween);
+            }
         }
 
         PedalPush.Invoke();
@@ -97,10 +106,14 @@ public sealed class Pedal : Component, IUpdate, IPointerDownHandler, IPointerUpH
     {
         if (gasPedal is not null)
         {
-            pressTween?.Kill();
-            pressTween = isGasPedal
-                ? gasPedal.RotateTo(initialGasPedalEulerAngle, PressDuration)
-                : gasPedal.LocalRotateTo(initialEulerAngle, PressDuration);
+            if (isGasPedal)
+            {
+                gasPedal.RotateTo(Mathf.Euler(initialGasPedalEulerAngle), PressDuration, ref pressTween);
+            }
+            else
+            {
+                gasPedal.LocalRotateTo(Mathf.Euler(initialEulerAngle), PressDuration, ref pressTween);
+            }
         }
 
         PedalBreak.Invoke();

@@ -43,6 +43,7 @@ public sealed class SoundController : Component, IFixedUpdate
     private readonly Action<FailTypes> fail;
     private readonly Action<int> soundChanged;
     private readonly Action startLoop;
+    private DelayedCall? loopCall; // PERF: reused for every engine start
 
     /// <summary>Creates the component.</summary>
     public SoundController()
@@ -159,7 +160,7 @@ public sealed class SoundController : Component, IFixedUpdate
 
         loop.pitch = 0.5f;
         var delay = start?.clip is { } clip ? clip.length * 0.25f : 0f;
-        Invoke(startLoop, delay);
+        loopCall = Invoke(startLoop, delay, loopCall);
     }
 
     private void StartLoop()

@@ -41,6 +41,9 @@ public sealed class LevelStepChecker : Component, IFixedUpdate
     /// <summary>The last progress in percent, unclamped.</summary>
     public float progress;
 
+    // PERF: the 101 labels are made once, so a moving bar allocates nothing.
+    private static readonly string?[] PercentLabels = new string?[101];
+
     private int shownPercent = int.MinValue;
 
     /// <summary>Start phase: finds the route's end and the car's start.</summary>
@@ -74,6 +77,9 @@ public sealed class LevelStepChecker : Component, IFixedUpdate
         }
     }
 
+    private static string PercentLabel(int percent) =>
+        PercentLabels[percent] ??= percent.ToString(CultureInfo.InvariantCulture) + "%";
+
     /// <summary>Every physics step: the progress, the label (0 to 100 %) and the bar.</summary>
     public void FixedUpdate()
     {
@@ -90,7 +96,7 @@ public sealed class LevelStepChecker : Component, IFixedUpdate
         if (sliderText is not null && shown != shownPercent)
         {
             shownPercent = shown;
-            sliderText.text = shown.ToString(CultureInfo.InvariantCulture) + "%";
+            sliderText.text = PercentLabel(shown);
         }
 
         if (slider is not null)

@@ -140,4 +140,36 @@ public sealed class QueryTests : IDisposable
         Assert.True(PhysicsQuery.Raycast(new(1004, 4, 900), Vector3.UnitZ, out hit));
         Assert.Equal(103.5f, hit.distance, 3);
     }
+
+    [Fact]
+    public void A_ray_sees_a_collider_where_a_move_of_its_own_a_parent_or_a_re_enable_put_it()
+    {
+        var car = new GameObject("car").transform;
+        var body = Box("body", Vector3.Zero);
+        body.transform.SetParent(car);
+        var other = Box("other", new(50, 0, 0));
+        Assert.True(PhysicsQuery.Raycast(new(0, 0, -5), Vector3.UnitZ, 10f, Layers.AllLayers, out _));
+
+        // The parent moves: its child's collider goes with it, and an unrelated move between rays changes nothing.
+        car.position = new Vector3(20, 0, 0);
+        other.transform.position = new Vector3(60, 0, 0);
+        Assert.False(PhysicsQuery.Raycast(new(0, 0, -5), Vector3.UnitZ, 10f, Layers.AllLayers, out _));
+        Assert.True(PhysicsQuery.Raycast(new(20, 0, -5), Vector3.UnitZ, 10f, Layers.AllLayers, out var hit));
+        Assert.Equal("body", hit.collider.gameObject.name);
+        Assert.True(PhysicsQuery.Raycast(new(60, 0, -5), Vector3.UnitZ, 10f, Layers.AllLayers, out hit));
+        Assert.Equal("other", hit.collider.gameObject.name);
+
+        // Moved while switched off, then on again: found where it now stands.
+        body.enabled = false;
+        car.position = new Vector3(40, 0, 0);
+        body.enabled = true;
+        Assert.True(PhysicsQuery.Raycast(new(40, 0, -5), Vector3.UnitZ, 10f, Layers.AllLayers, out hit));
+        Assert.Equal("body", hit.collider.gameObject.name);
+
+        // Turning the parent turns the child: its heading is read again, not kept from before.
+        car.rotation = Mathf.Euler(0, 90, 0);
+        Assert.Equal(1f, body.transform.forward.X, 4);
+        car.rotation = Mathf.Euler(0, 180, 0);
+        Assert.Equal(-1f, body.transform.forward.Z, 4);
+    }
 }

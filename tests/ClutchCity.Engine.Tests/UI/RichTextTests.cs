@@ -92,4 +92,30 @@ public sealed class RichTextTests : IDisposable
             Text.Measurer = new ApproximateTextMeasurer();
         }
     }
+
+    [Fact]
+    public void A_label_that_keeps_changing_between_known_values_allocates_nothing_once_each_was_shown()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        var label = UiBuilder.Text(canvas.transform, "Speed", "", 40f, new System.Numerics.Vector2(0.5f, 0.5f),
+            System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300f, 200f), TextAnchor.MiddleCenter, Color.White);
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        string[] values = ["42<br><size=10>km/h</size>", "43<br><size=10>km/h</size>", "N", "a long sentence that has to wrap in the box", "100%"];
+        foreach (var v in values)
+        {
+            label.text = v;
+            host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            label.text = values[i % values.Length];
+            host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        label.text = values[0];
+        Assert.Equal("42|0|-| / km/h|10|-|", string.Join(" ", label.Runs.Select(r => r.isLineBreak ? "/" : $"{r.text}|{r.size}|-|")));
+    }
 }

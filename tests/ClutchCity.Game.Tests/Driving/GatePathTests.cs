@@ -47,6 +47,9 @@ public sealed class GatePathTests : IDisposable
         var path = GatePath.Find(gate[from], gear);
 
         Assert.Equal(expected, string.Join(",", path!.Select(p => p.gameObject.name)));
+
+        // The knob walkers take only the first slot, found without making the path.
+        Assert.Equal(expected.Split(',')[0], GatePath.FirstStep(gate[from], gear)?.gameObject.name ?? "");
     }
 
     [Fact]
@@ -56,5 +59,6 @@ public sealed class GatePathTests : IDisposable
         gate["NR"].toggleReferences.Remove(gate["R"]);
 
         Assert.Null(GatePath.Find(gate["1"], 6));
+        Assert.Null(GatePath.FirstStep(gate["1"], 6));
     }
 }

@@ -54,7 +54,8 @@ public sealed class CarRaySystem : Component, IFixedUpdate
     public string frontCarTag = "";
 
     private readonly Action<float> applyResume;
-    private Tween? resume;
+    // PERF: one kept tween, aimed anew at every resume, so traffic stopping and going allocates nothing.
+    private ValueTween<float>? resume;
 
     /// <summary>Creates the sensor (its tween callback is cached).</summary>
     public CarRaySystem() => applyResume = ApplyResume;
@@ -72,6 +73,9 @@ public sealed class CarRaySystem : Component, IFixedUpdate
         if (firstStop)
         {
             splineFollower.followSpeed = 0f;
+
+            // PERF: the kept resume tween is made now and stands by, so setting off later allocates nothing.
+            resume = Tweens.Value(0f, 0f, 0f, applyResume).SetLink(gameObject).Standby();
         }
         else
         {
@@ -141,9 +145,12 @@ public sealed class CarRaySystem : Component, IFixedUpdate
         }
 
         // A resume still running would pull the speed along its own curve; the new one replaces it.
-        resume.Kill();
         var from = splineFollower.followSpeed;
-        resume = Tweens.Value(from, firstSpeed, MathF.Abs(firstSpeed - from) / ResumeRate, applyResume).SetLink(gameObject);
+        var seconds = MathF.Abs(firstSpeed - from) / ResumeRate;
+        if (resume is null || !resume.Retarget(from, firstSpeed, seconds))
+        {
+            resume = Tweens.Value(from, firstSpeed, seconds, applyResume).SetLink(gameObject).SetAutoKill(false);
+        }
     }
 
     private void ApplyResume(float value)

@@ -25,6 +25,9 @@ public sealed class CarStopWhenLightOn : Component
     private readonly Action lightGreen;
     private readonly Action lightOn;
 
+    // PERF: one delayed call reused by every trigger of the light (made, cancelled, at scene start).
+    private DelayedCall? switchCall;
+
     /// <summary>Creates the switch (handlers cached).</summary>
     public CarStopWhenLightOn()
     {
@@ -38,8 +41,15 @@ public sealed class CarStopWhenLightOn : Component
     /// <summary>Stops listening.</summary>
     protected override void OnDisable() => EventManager.StopListening(EventNames.OnLightGreen, lightGreen);
 
+    /// <summary>Scene start: the switch's delayed call is made now and cancelled, so a trigger later allocates nothing.</summary>
+    protected override void Start()
+    {
+        switchCall = Invoke(lightOn, SwitchDelay);
+        switchCall.Cancel();
+    }
+
     /// <summary>Route trigger: the player reached the light; it turns green <see cref="SwitchDelay"/> seconds later.</summary>
-    public void LightTriggered() => Invoke(lightOn, SwitchDelay);
+    public void LightTriggered() => switchCall = Invoke(lightOn, SwitchDelay, switchCall);
 
     /// <summary>Raises "OnLightGreen", then runs <see cref="OnLightOn"/>.</summary>
     public void LightOn()

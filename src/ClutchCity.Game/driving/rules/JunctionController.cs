@@ -25,12 +25,56 @@ public sealed class JunctionController : Component
 
     private readonly Action<IReadOnlyList<NodeReached>> nodeReached;
     private SplineFollower? subscribed;
+    private readonly Dictionary<NodeReached, string> messages = [];
 
     /// <summary>Creates the controller (its node handler is cached).</summary>
     public JunctionController() => nodeReached = OnNode;
 
     /// <summary>Takes the follower on the same object.</summary>
     protected override void Awake() => tracer ??= GetComponent<SplineFollower>();
+
+    /// <summary>
+    /// Scene start. PERF: the log line of every node the car can reach (on its road and the roads the nodes lead to)
+    /// is made now, so reaching a junction in play allocates nothing.
+    /// </summary>
+    protected override void Start()
+    {
+        if (tracer?.spline is not { } first)
+        {
+            return;
+        }
+
+        var seen = new HashSet<Spline> { first };
+        var open = new Queue<Spline>();
+        open.Enqueue(first);
+        while (open.Count > 0)
+        {
+            var junctions = open.Dequeue().junctions;
+            for (var i = 0; i < junctions.Count; i++)
+            {
+                _ = Message(junctions[i]);
+                var connections = junctions[i].node.connections;
+                for (var k = 0; k < connections.Count; k++)
+                {
+                    if (connections[k].spline is { } next && seen.Add(next))
+                    {
+                        open.Enqueue(next);
+                    }
+                }
+            }
+        }
+    }
+
+    private string Message(NodeReached reached)
+    {
+        if (!messages.TryGetValue(reached, out var line))
+        {
+            line = "Reached node " + reached.node.gameObject.name + " connected at point " + reached.pointIndex;
+            messages[reached] = line;
+        }
+
+        return line;
+    }
 
     /// <summary>Listens to the follower's node notification.</summary>
     protected override void OnEnable()
@@ -61,7 +105,7 @@ public sealed class JunctionController : Component
         }
 
         var reached = passed[0];
-        Log.Info("Reached node " + reached.node.gameObject.name + " connected at point " + reached.pointIndex);
+        Log.Info(Message(reached));
         var connections = reached.node.connections;
         if (connections.Count <= 1)
         {

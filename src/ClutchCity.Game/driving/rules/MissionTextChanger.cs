@@ -16,7 +16,32 @@ public sealed class MissionTextChanger : Component
     public int index;
 
     /// <summary>Scene start: shows the first sentence.</summary>
-    protected override void Start() => NextMission();
+    protected override void Start()
+    {
+        Warm();
+        NextMission();
+    }
+
+    /// <summary>
+    /// PERF: lays every sentence out once at the label's width, so the pieces its lines are cut into exist before
+    /// play and a sentence shown later allocates nothing.
+    /// </summary>
+    private void Warm()
+    {
+        if (missionText is null)
+        {
+            return;
+        }
+
+        var shown = missionText.text;
+        for (var i = 0; i < missions.Count; i++)
+        {
+            missionText.text = missions[i];
+            _ = missionText.preferredHeight;
+        }
+
+        missionText.text = shown;
+    }
 
     /// <summary>Shows the next sentence, if there is one left.</summary>
     public void NextMission()

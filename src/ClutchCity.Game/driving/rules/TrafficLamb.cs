@@ -34,6 +34,7 @@ public sealed class TrafficLamb : Component
     public readonly ActionList lightOn = new();
 
     private readonly Action lightGreen;
+    private readonly List<LampChange> changes = [];
 
     /// <summary>Creates the lamp (its event handler is cached so subscribing allocates nothing).</summary>
     public TrafficLamb() => lightGreen = LightOn;
@@ -81,30 +82,32 @@ public sealed class TrafficLamb : Component
     }
 
     /// <summary>Starts the change to green (also the "OnLightGreen" handler). Scene wiring may call it.</summary>
-    public void LightOn() => StartCoroutine(ChangeToGreen());
+    public void LightOn() => BeginChange(true);
 
     /// <summary>Starts the change to red. Scene wiring may call it.</summary>
-    public void LightOff() => StartCoroutine(ChangeToRed());
+    public void LightOff() => BeginChange(false);
 
-    private IEnumerator ChangeToGreen()
+    private void BeginChange(bool toGreen)
     {
-        var half = lightProcessTime * 0.5f;
-        Show(true, false, false);
-        yield return new WaitForSeconds(half);
-        Show(true, true, false);
-        yield return new WaitForSeconds(half);
-        Show(false, false, true);
-        lightOn.Invoke();
-    }
+        // PERF: changes that have ended are run again (their routine too), so a light turning allocates nothing.
+        LampChange? change = null;
+        for (var i = 0; i < changes.Count; i++)
+        {
+            if (changes[i].Ended)
+            {
+                change = changes[i];
+                break;
+            }
+        }
 
-    private IEnumerator ChangeToRed()
-    {
-        var half = lightProcessTime * 0.5f;
-        Show(false, false, true);
-        yield return new WaitForSeconds(half);
-        Show(false, true, false);
-        yield return new WaitForSeconds(half);
-        Show(true, false, false);
+        if (change is null)
+        {
+            change = new LampChange(this);
+            changes.Add(change);
+        }
+
+        change.Prepare(toGreen, lightProcessTime * 0.5f);
+        change.routine = StartCoroutine(change, change.routine);
     }
 
     private void Show(bool red, bool amber, bool green)
@@ -121,5 +124,78 @@ public sealed class TrafficLamb : Component
         {
             light.SetActive(on);
         }
+    }
+
+    /// <summary>
+    /// One change of aspect: to green (red, red and amber, green, then <see cref="lightOn"/>) or to red (green,
+    /// amber, red), each step half the change's time after the one before.
+    /// </summary>
+    private sealed class LampChange(TrafficLamb lamp) : IEnumerator
+    {
+        private bool toGreen;
+        private int step;
+        private WaitForSeconds? wait;
+
+        public Coroutine? routine;
+
+        public bool Ended => routine is null || routine.IsFinished;
+
+        public object? Current => wait;
+
+        public void Prepare(bool green, float half)
+        {
+            toGreen = green;
+            step = 0;
+            if (wait is null || wait.Seconds != half)
+            {
+                wait = new WaitForSeconds(half);
+            }
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    if (toGreen)
+                    {
+                        lamp.Show(true, false, false);
+                    }
+                    else
+                    {
+                        lamp.Show(false, false, true);
+                    }
+
+                    return true;
+                case 1:
+                    if (toGreen)
+                    {
+                        lamp.Show(true, true, false);
+                    }
+                    else
+                    {
+                        lamp.Show(false, true, false);
+                    }
+
+                    return true;
+                case 2:
+                    if (toGreen)
+                    {
+                        lamp.Show(false, false, true);
+                        lamp.lightOn.Invoke();
+                    }
+                    else
+                    {
+                        lamp.Show(true, false, false);
+                    }
+
+                    return false;
+                default:
+                    step = 3;
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 }

@@ -28,7 +28,7 @@ public sealed class TrafficLightStopLine : Component
     public bool stopsTraffic = true;
 
     /// <summary>The cars waiting at the line.</summary>
-    public readonly List<SplineFollower> waiting = [];
+    public readonly List<SplineFollower> waiting = new(16); // PERF: room for a queue, so stopping cars allocates nothing
 
     /// <summary>True while the lamp shows green.</summary>
     public bool IsGreen => lamp is not null && lamp.ShownAspect == TrafficLamb.Green;

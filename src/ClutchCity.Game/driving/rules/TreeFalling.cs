@@ -13,9 +13,35 @@ public sealed class TreeFalling : Component
     /// <summary>Its local Euler angles once fallen, in degrees.</summary>
     public Vector3 targetEulerAngle;
 
+    /// <summary>Seconds of the fall.</summary>
+    public const float FallSeconds = 0.75f;
+
+    private ValueTween<Quaternion>? fall;
+
+    /// <summary>Scene start. PERF: the fall's tween is made now and stands by, so the fall itself allocates nothing.</summary>
+    protected override void Start()
+    {
+        if (tree is not null)
+        {
+            fall = NewFall(tree, tree.localRotation).Standby();
+        }
+    }
+
     /// <summary>Fells the tree: 0.75 s, slow then sudden.</summary>
     public void TreeFall()
     {
-        tree?.LocalRotateTo(targetEulerAngle, 0.75f).SetEase(Ease.InExpo).SetLink(tree.gameObject);
+        if (tree is null)
+        {
+            return;
+        }
+
+        var end = Mathf.Euler(targetEulerAngle);
+        if (fall is null || !ReferenceEquals(fall.target, tree) || !fall.Retarget(end, FallSeconds))
+        {
+            fall = NewFall(tree, end);
+        }
     }
+
+    private static ValueTween<Quaternion> NewFall(Transform tree, Quaternion end) =>
+        tree.LocalRotateTo(end, FallSeconds).SetEase(Ease.InExpo).SetLink(tree.gameObject).SetAutoKill(false);
 }

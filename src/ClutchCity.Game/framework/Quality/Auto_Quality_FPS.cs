@@ -154,7 +154,7 @@ public sealed class Auto_Quality_FPS : Component, IUpdate
     {
         Current_FPS = Current_Frames / Current_Time;
         Current_Quality = Quality.Current;
-        Write("Current FPS = " + Number(Current_FPS));
+        Write("Current FPS = ", Current_FPS);
 
         if (Current_FPS < TargetFPS_min)
         {
@@ -163,11 +163,11 @@ public sealed class Auto_Quality_FPS : Component, IUpdate
             if (Quality.Current != old)
             {
                 ItsTimeToSkipFrames_ToLetTheNewQualityApply = true;
-                Write("Decreasing Quality Level from (" + Number(old) + ") to (" + Number(Quality.Current) + ")");
+                Write("Decreasing Quality Level from (", old, ") to (", Quality.Current, ")");
             }
             else
             {
-                Write("Currently in the lowest quality level (" + Number(old) + ")");
+                Write("Currently in the lowest quality level (", old, ")");
             }
         }
         else if (Current_FPS > TargetFPS_max)
@@ -177,16 +177,16 @@ public sealed class Auto_Quality_FPS : Component, IUpdate
             if (Quality.Current != old)
             {
                 ItsTimeToSkipFrames_ToLetTheNewQualityApply = true;
-                Write("Increasing Quality Level from (" + Number(old) + ") to (" + Number(Quality.Current) + ")");
+                Write("Increasing Quality Level from (", old, ") to (", Quality.Current, ")");
             }
             else
             {
-                Write("Currently in the highest quality level (" + Number(old) + ")");
+                Write("Currently in the highest quality level (", old, ")");
             }
         }
         else
         {
-            Write("Between min and max fps: No changes to the current quality level (" + Number(Quality.Current) + ")");
+            Write("Between min and max fps: No changes to the current quality level (", Quality.Current, ")");
             Currently_CheckEvery = Then_WhenItsStable_CheckEvery;
         }
 
@@ -214,10 +214,10 @@ public sealed class Auto_Quality_FPS : Component, IUpdate
             chosen = current;
         }
 
-        Write("The most used quality level is (" + Number(chosen) + ").");
+        Write("The most used quality level is (", chosen, ").");
         if (chosen != current)
         {
-            Write("Changing quality level from (" + Number(current) + ") to (" + Number(chosen) + ").");
+            Write("Changing quality level from (", current, ") to (", chosen, ").");
             Quality.SetQualityLevel(chosen, ApplyExpensiveQualityChanges);
         }
         else
@@ -226,6 +226,31 @@ public sealed class Auto_Quality_FPS : Component, IUpdate
         }
 
         enabled = false;
+    }
+
+    // PERF: the lines are put together only when they are written, so a quiet watcher allocates nothing.
+    private void Write(string text, float value)
+    {
+        if (ShowDebugLog)
+        {
+            Log.Info(text + Number(value));
+        }
+    }
+
+    private void Write(string before, int value, string after)
+    {
+        if (ShowDebugLog)
+        {
+            Log.Info(before + Number(value) + after);
+        }
+    }
+
+    private void Write(string before, int first, string between, int second, string after)
+    {
+        if (ShowDebugLog)
+        {
+            Log.Info(before + Number(first) + between + Number(second) + after);
+        }
     }
 
     private void Write(string line)
