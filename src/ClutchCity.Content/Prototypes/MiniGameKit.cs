@@ -25,19 +25,7 @@ public static class MiniGameKit
         // The level list, so the way back can reach the current level when the game has no extras screen.
         Framework.FrameworkPrefabs.LevelManager();
 
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.86f);
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
-        RenderSettings.ambientLight = new Color(0.5f, 0.53f, 0.6f);
-        RenderSettings.skyTopColor = new Color(0.33f, 0.57f, 0.9f);
-        RenderSettings.skyHorizonColor = new Color(0.8f, 0.87f, 0.94f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.78f, 0.85f, 0.93f);
-        RenderSettings.fogStartDistance = fogStart;
-        RenderSettings.fogEndDistance = fogEnd;
+        PrototypeLook.Lighting(fogStart, fogEnd);
     }
 
     /// <summary>The main camera at a point looking at another.</summary>
