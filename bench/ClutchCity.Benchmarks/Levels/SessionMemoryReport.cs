@@ -37,8 +37,11 @@ public static class SessionMemoryReport
                 baseline = heap;
             }
 
+            var since = mark < round
+                ? "before the first round ends"
+                : string.Create(CultureInfo.InvariantCulture, $"{(heap - baseline) / 1024.0,8:+0.0;-0.0} KB since level {round}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{mark,5} levels: heap {heap / 1024.0,9:0.0} KB, {(heap - baseline) / 1024.0,8:+0.0;-0.0} KB since level {round}, {clock.Elapsed.TotalSeconds,6:0.0} s, log {ClutchCity.Engine.Log.Lines.Count} lines"));
+                $"{mark,5} levels: heap {heap / 1024.0,9:0.0} KB, {since}, {clock.Elapsed.TotalSeconds,6:0.0} s, log {ClutchCity.Engine.Log.Lines.Count} lines"));
         }
     }
 }
