@@ -6,7 +6,7 @@ namespace ClutchCity.Benchmarks;
 /// <summary>
 /// <c>--session-memory [N]</c>: plays N levels (1,000 by default) one after another in one world with the scripted
 /// driver and prints the managed heap after a full collection at points on the way, against the heap after the
-/// first ten (every level once).
+/// first round (every shipped level once, so the levels' first plays have filled their caches).
 /// </summary>
 public static class SessionMemoryReport
 {
@@ -17,7 +17,8 @@ public static class SessionMemoryReport
         using var session = new ScriptedSession();
         var clock = Stopwatch.StartNew();
         long baseline = 0;
-        foreach (var mark in new[] { 10, 20, 50, 100, 200, 500, 1000, 2000, 5000 })
+        var round = Directory.GetFiles(ClutchCity.Content.Levels.LevelScenes.DefaultFolder, "level-*.json").Length;
+        foreach (var mark in new[] { 10, round, 2 * round, 100, 200, 500, 1000, 2000, 5000 }.Distinct().Order())
         {
             if (mark > total)
             {
@@ -31,13 +32,16 @@ public static class SessionMemoryReport
             }
 
             var heap = ScriptedSession.HeapAfterFullCollection();
-            if (mark == 10)
+            if (mark == round)
             {
                 baseline = heap;
             }
 
+            var since = mark < round
+                ? "before the first round ends"
+                : string.Create(CultureInfo.InvariantCulture, $"{(heap - baseline) / 1024.0,8:+0.0;-0.0} KB since level {round}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{mark,5} levels: heap {heap / 1024.0,9:0.0} KB, {(heap - baseline) / 1024.0,8:+0.0;-0.0} KB since level 10, {clock.Elapsed.TotalSeconds,6:0.0} s, log {ClutchCity.Engine.Log.Lines.Count} lines"));
+                $"{mark,5} levels: heap {heap / 1024.0,9:0.0} KB, {since}, {clock.Elapsed.TotalSeconds,6:0.0} s, log {ClutchCity.Engine.Log.Lines.Count} lines"));
         }
     }
 }

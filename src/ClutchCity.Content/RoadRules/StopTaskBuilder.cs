@@ -141,10 +141,15 @@ internal static class StopTaskBuilder
 
         // The arm swings up about the post: a quarter turn about the road's direction.
         var up = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI * 0.47f);
+        // PERF: the lift is made now, standing by where the arm rests, and aimed when the task is done.
+        var lift = arm.transform.LocalRotateTo(arm.transform.localRotation, 1f).SetLink(arm).Standby();
         task.OnDone.AddListener(() =>
         {
             box.enabled = false;
-            arm.transform.LocalRotateTo(up, 1f).SetLink(arm);
+            if (!lift.Retarget(up, 1f))
+            {
+                arm.transform.LocalRotateTo(up, 1f).SetLink(arm);
+            }
         });
     }
 
@@ -200,6 +205,16 @@ internal static class StopTaskBuilder
         sound.pitch = 0.35f;
         sound.volume = 0.9f;
         run.sound = sound;
+        var follow = root.AddComponent<TrainSound>();
+        follow.trainSound = sound;
+        follow.carController = player;
+        foreach (var wagon in run.wagons)
+        {
+            follow.trainCars.Add(wagon.transform);
+        }
+
+        follow.enabled = false;
+        run.follow = follow;
         return run;
     }
 

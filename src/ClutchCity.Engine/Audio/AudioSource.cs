@@ -134,6 +134,18 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Keeps a voice ready for the source (PERF: so its first play, in the middle of a level, allocates nothing).</summary>
+    protected internal override void Awake() => System.ReserveVoice();
+
+    /// <summary>Gives back the voice kept for the source.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (Runtime.FindSystem<AudioSystem>() is { } system)
+        {
+            system.ReleaseVoice();
+        }
+    }
+
     /// <summary>Plays again on re-enable when <see cref="playOnAwake"/> is set.</summary>
     protected internal override void OnEnable()
     {

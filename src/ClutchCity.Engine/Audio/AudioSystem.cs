@@ -10,6 +10,7 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioVoice> voices = [];
     private readonly Stack<AudioVoice> spare = new();
+    private int sources;
     private int nextVoice;
 
     /// <summary>Where sound goes; the backend sets it after the world starts. Null plays nothing but keeps time.</summary>
@@ -52,6 +53,20 @@ public sealed class AudioSystem : EngineSystem
             i++;
         }
     }
+
+    /// <summary>A source joined: one more voice is kept ready (spare or playing), with its place in the playing list.</summary>
+    internal void ReserveVoice()
+    {
+        sources++;
+        voices.EnsureCapacity(sources);
+        while (voices.Count + spare.Count < sources)
+        {
+            spare.Push(new AudioVoice());
+        }
+    }
+
+    /// <summary>A source left; the voices already made stay for the next ones.</summary>
+    internal void ReleaseVoice() => sources = Math.Max(0, sources - 1);
 
     /// <summary>Silences everything when the world is reset.</summary>
     public override void Shutdown()

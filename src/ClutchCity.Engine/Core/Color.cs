@@ -35,7 +35,10 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static Color operator *(Color a, float k) => new(a.r * k, a.g * k, a.b * k, a.a);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the hash is optional).</summary>
-    public static bool TryParseHex(string text, out Color color)
+    public static bool TryParseHex(string text, out Color color) => TryParseHex(text.AsSpan(), out color);
+
+    /// <summary>As <see cref="TryParseHex(string, out Color)"/> on characters (PERF: no string is made).</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
         var s = text.StartsWith('#') ? text[1..] : text;

@@ -235,8 +235,10 @@ public sealed class PhysicsWorld : EngineSystem
         structureDirty = true;
         (c.transform.colliders ??= []).Add(c);
 
-        // PERF: room for every collider to move in one step, so marking them allocates nothing in play.
+        // PERF: room for every collider to move in one step, and to be a candidate of one search, so marking
+        // them and looking for contacts allocate nothing in play.
         moved.EnsureCapacity(colliders.Count);
+        candidates.EnsureCapacity(colliders.Count);
 
         // PERF: room for a couple of contacts per collider is taken as colliders arrive, so a new peak of traffic
         // contacts does not grow these lists in the middle of play.

@@ -207,7 +207,7 @@ public static class RichText
 
             if (TryValue(tag, "color", out var colorText))
             {
-                if (!Color.TryParseHex(colorText.ToString(), out var color) || !colorText.StartsWith("#"))
+                if (!Color.TryParseHex(colorText, out var color) || !colorText.StartsWith("#"))
                 {
                     return false;
                 }

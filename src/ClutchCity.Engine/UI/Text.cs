@@ -189,6 +189,9 @@ public sealed class Text : Graphic
             RichText.Plain(textValue, runs);
         }
 
+        // PERF: room for the laid-out runs now, so a label first drawn in the middle of play (a panel that
+        // slides in) allocates nothing then.
+        layout.EnsureCapacity(runs.Count);
         styleVersion++;
     }
 

@@ -1,13 +1,16 @@
-using System.Collections;
+using System.Numerics;
 using ClutchCity.Engine;
-using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.Audio;
+using ClutchCity.Engine.Tweening;
 
 namespace PomeloGame.Driving;
 
 /// <summary>A passing train: its sound comes from the wagon nearest the player's car, checked every 0.2 s.</summary>
-public sealed class TrainSound : Component
+public sealed class TrainSound : Component, IUpdate
 {
+    /// <summary>Seconds between two looks for the nearest wagon.</summary>
+    public const float Interval = 0.2f;
+
     /// <summary>The train's sound.</summary>
     public AudioSource? trainSound;
 
@@ -17,13 +20,37 @@ public sealed class TrainSound : Component
     /// <summary>The wagons.</summary>
     public List<Transform> trainCars = [];
 
-    private Tween? move;
+    private ValueTween<Vector3>? move;
+    private float waited;
 
-    /// <summary>Scene start: plays the sound and follows the nearest wagon.</summary>
+    /// <summary>
+    /// Scene set-up. PERF: the sound's move is made now, standing by where the sound is, and aimed anew at each
+    /// look, so a train passing by allocates nothing.
+    /// </summary>
+    protected override void Awake()
+    {
+        if (trainSound is not null)
+        {
+            move = trainSound.transform.MoveTo(trainSound.transform.position, 0.1f).Standby();
+        }
+    }
+
+    /// <summary>Start (when the train sets off): plays the sound and moves it to the nearest wagon.</summary>
     protected override void Start()
     {
         trainSound?.Play();
-        StartCoroutine(Follow());
+        MoveSourceClosestToCar();
+    }
+
+    /// <summary>Looks for the nearest wagon every <see cref="Interval"/> seconds.</summary>
+    public void Update()
+    {
+        waited += Time.deltaTime;
+        if (waited >= Interval)
+        {
+            waited = 0f;
+            MoveSourceClosestToCar();
+        }
     }
 
     /// <summary>Moves the sound source over 0.1 s to the wagon nearest the car (the earlier one on a tie).</summary>
@@ -39,7 +66,7 @@ public sealed class TrainSound : Component
         var best = float.MaxValue;
         for (var i = 0; i < trainCars.Count; i++)
         {
-            var d = System.Numerics.Vector3.Distance(trainCars[i].position, car);
+            var d = Vector3.Distance(trainCars[i].position, car);
             if (d < best)
             {
                 best = d;
@@ -49,22 +76,7 @@ public sealed class TrainSound : Component
 
         if (nearest is not null)
         {
-            move?.Kill();
-            move = trainSound.transform.MoveTo(nearest.position, 0.1f);
-        }
-    }
-
-    private IEnumerator Follow()
-    {
-        while (true)
-        {
-            MoveSourceClosestToCar();
-            var waited = 0f;
-            while (waited < 0.2f)
-            {
-                yield return null;
-                waited += Time.deltaTime;
-            }
+            trainSound.transform.MoveTo(nearest.position, 0.1f, ref move);
         }
     }
 }

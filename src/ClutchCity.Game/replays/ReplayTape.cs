@@ -34,16 +34,30 @@ public sealed class ReplayTape
     private const byte WheelValue = 5;
     private const byte PadToggle = 6;
 
-    private readonly MemoryStream body = new();
+    /// <summary>The room a recording starts with at least (about two minutes of driving).</summary>
+    public const int MinimumReserve = 64 * 1024;
+
+    // The largest body recorded in this run of the game: a new recording reserves a quarter more, so its frames
+    // find their room ready (PERF: a recording allocates nothing while the level is driven, only at its start).
+    private static long largestBody;
+
+    private readonly MemoryStream body;
     private readonly BinaryWriter writer;
     private readonly InputState last = new();
     private long opCountAt = -1;
     private byte opCount;
 
-    /// <summary>Starts an empty tape from the run's starting point.</summary>
+    /// <summary>Starts an empty tape from the run's starting point, with room for the longest run recorded so far.</summary>
     public ReplayTape(int level, string fingerprint, int seed, long draws, bool scripted, int screenWidth, int screenHeight, ClockState clock, InputState initial,
         string bindings)
+        : this(level, fingerprint, seed, draws, scripted, screenWidth, screenHeight, clock, initial, bindings, RecordingReserve())
     {
+    }
+
+    private ReplayTape(int level, string fingerprint, int seed, long draws, bool scripted, int screenWidth, int screenHeight, ClockState clock, InputState initial,
+        string bindings, int reserve)
+    {
+        body = new MemoryStream(reserve);
         this.bindings = bindings;
         this.level = level;
         this.fingerprint = fingerprint;
@@ -93,6 +107,9 @@ public sealed class ReplayTape
 
     /// <summary>How the run came out; null while it is being recorded or when it was left unfinished.</summary>
     public ReplayResult? Result { get; set; }
+
+    /// <summary>The room a new recording starts with.</summary>
+    public static int RecordingReserve() => (int)Math.Min(int.MaxValue / 2, Math.Max(MinimumReserve, largestBody + (largestBody / 4)));
 
     /// <summary>The frames' bytes (for playing).</summary>
     internal ReadOnlyMemory<byte> Body => body.GetBuffer().AsMemory(0, (int)body.Length);
@@ -162,7 +179,7 @@ public sealed class ReplayTape
             changes++;
         }
 
-        // PERF: the count is patched in place, so a frame costs no list; the stream grows by doubling.
+        // PERF: the count is patched in place, so a frame costs no list; the stream has its room reserved ahead.
         var end = body.Position;
         body.Position = countAt;
         writer.Write((byte)changes);
@@ -172,6 +189,7 @@ public sealed class ReplayTape
         writer.Write((byte)0);
         last.CopyFrom(input);
         FrameCount++;
+        NoteLength();
     }
 
     /// <summary>Adds what the scripted driver did to the last frame.</summary>
@@ -189,6 +207,15 @@ public sealed class ReplayTape
         body.Position = opCountAt;
         writer.Write(opCount);
         body.Position = end;
+        NoteLength();
+    }
+
+    private void NoteLength()
+    {
+        if (body.Length > largestBody)
+        {
+            largestBody = body.Length;
+        }
     }
 
     /// <summary>Writes the tape to a file (through a temporary file, so a crash never leaves half a replay).</summary>
@@ -283,7 +310,7 @@ public sealed class ReplayTape
                 throw new ReplayFormatException($"replay {name} is damaged (its header does not hold together)");
             }
 
-            var tape = new ReplayTape(level, fingerprint, seed, draws, scripted, width, height, clock, initial, bindings);
+            var tape = new ReplayTape(level, fingerprint, seed, draws, scripted, width, height, clock, initial, bindings, length);
             var frameBytes = r.ReadBytes(length);
             if (frameBytes.Length != length)
             {

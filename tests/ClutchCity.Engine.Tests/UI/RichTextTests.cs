@@ -118,4 +118,30 @@ public sealed class RichTextTests : IDisposable
         label.text = values[0];
         Assert.Equal("42|0|-| / km/h|10|-|", string.Join(" ", label.Runs.Select(r => r.isLineBreak ? "/" : $"{r.text}|{r.size}|-|")));
     }
+
+    [Fact]
+    public void A_label_first_shown_in_play_and_a_coloured_message_set_again_allocate_nothing()
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        var size = new System.Numerics.Vector2(600f, 100f);
+        var message = UiBuilder.Text(canvas.transform, "Message", "", 40f, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, size,
+            TextAnchor.MiddleCenter, Color.White);
+        var panel = UiBuilder.Rect(canvas.transform, "Panel", new System.Numerics.Vector2(0.5f, 1f), System.Numerics.Vector2.Zero, size, new System.Numerics.Vector2(0.5f, 1f));
+        UiBuilder.Text(panel.transform, "Label", "REAR", 22f, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, size,
+            TextAnchor.MiddleCenter, Color.White);
+        panel.gameObject.SetActive(false);
+        const string Coloured = "Hold <color=#FFC933>GAS</color> to drive off";
+        message.text = Coloured;
+        host.Step();
+        message.text = "Well done";
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        message.text = Coloured;
+        panel.gameObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Color(1f, 0xC9 / 255f, 0x33 / 255f), message.Runs[1].color);
+    }
 }

@@ -34,8 +34,12 @@ public sealed class StopTask : Component, IUpdate
     /// <summary>Invoked when the wait is over (the gate opens, the way is clear).</summary>
     public readonly ActionList OnDone = new();
 
+    private readonly Action stopped;
     private float standing = -1f;
     private bool startedOnce;
+
+    /// <summary>Creates the component.</summary>
+    public StopTask() => stopped = Stopped;
 
     /// <summary>The car is inside the stretch and the task is not done yet.</summary>
     public bool IsActive { get; private set; }
@@ -45,6 +49,9 @@ public sealed class StopTask : Component, IUpdate
 
     /// <summary>The proper stop has been made and the wait is running.</summary>
     public bool IsWaiting => standing >= 0f;
+
+    /// <summary>Scene start: the car's check keeps room for this task's listener.</summary>
+    protected override void Awake() => states?.OnCarStoppedProperly.Reserve(1);
 
     /// <summary>The player's car enters the stretch (route trigger): the proper-stop check is armed.</summary>
     public void Enter()
@@ -57,7 +64,7 @@ public sealed class StopTask : Component, IUpdate
         IsActive = true;
         if (states is not null)
         {
-            states.OnCarStoppedProperly.AddListener(Stopped);
+            states.OnCarStoppedProperly.AddListener(stopped);
             states.CheckStopProperly();
         }
     }
@@ -71,7 +78,7 @@ public sealed class StopTask : Component, IUpdate
         }
 
         IsActive = false;
-        states?.OnCarStoppedProperly.RemoveListener(Stopped);
+        states?.OnCarStoppedProperly.RemoveListener(stopped);
         if (!IsDone && failIfMissed)
         {
             finish?.GameFail(FailTypes.MissionFailed);
@@ -96,7 +103,7 @@ public sealed class StopTask : Component, IUpdate
         if (standing >= wait)
         {
             IsDone = true;
-            states?.OnCarStoppedProperly.RemoveListener(Stopped);
+            states?.OnCarStoppedProperly.RemoveListener(stopped);
             OnDone.Invoke();
         }
     }

@@ -6,7 +6,7 @@ namespace PomeloGame.Driving;
 
 /// <summary>
 /// A train standing out of sight on its track until <see cref="Run"/> sends it through the level crossing. Its
-/// sound comes from the wagon nearest the player's car (<see cref="TrainSound"/>, added when it sets off).
+/// sound comes from the wagon nearest the player's car (<see cref="TrainSound"/>, switched on when it sets off).
 /// </summary>
 public sealed class Train : Component
 {
@@ -21,6 +21,12 @@ public sealed class Train : Component
 
     /// <summary>The player's car, for the sound's place.</summary>
     public CarController? carController;
+
+    /// <summary>
+    /// The sound's follower, made with the train and switched on when it sets off (PERF: so setting off allocates
+    /// nothing); made then when the train was built without one.
+    /// </summary>
+    public TrainSound? follow;
 
     /// <summary>The train is on its way.</summary>
     public bool IsRunning { get; private set; }
@@ -39,12 +45,17 @@ public sealed class Train : Component
             wagons[i].followSpeed = speed;
         }
 
-        var follow = gameObject.AddComponent<TrainSound>();
-        follow.trainSound = sound;
-        follow.carController = carController;
-        for (var i = 0; i < wagons.Count; i++)
+        if (follow is null)
         {
-            follow.trainCars.Add(wagons[i].transform);
+            follow = gameObject.AddComponent<TrainSound>();
+            follow.trainSound = sound;
+            follow.carController = carController;
+            for (var i = 0; i < wagons.Count; i++)
+            {
+                follow.trainCars.Add(wagons[i].transform);
+            }
         }
+
+        follow.enabled = true;
     }
 }

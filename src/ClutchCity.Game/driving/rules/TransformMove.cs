@@ -13,6 +13,9 @@ public sealed class TransformMove : Component
     /// <summary>Its animator (on this object or below it, unless the scene sets it), with a bool "Walk".</summary>
     public Animator? animator;
 
+    private ValueTween<System.Numerics.Vector3>? walk;
+    private ValueTween<System.Numerics.Quaternion>? turn;
+
     /// <summary>Scene wiring: sets off.</summary>
     public void GoTarget()
     {
@@ -20,8 +23,26 @@ public sealed class TransformMove : Component
         animator?.SetBool("Walk", true);
         if (target is not null)
         {
-            transform.MoveTo(target.position, 30f).SetLink(gameObject);
-            transform.RotateTo(target.rotation, 1f).SetLink(gameObject);
+            if (walk is null || !walk.Retarget(target.position, 30f))
+            {
+                walk = transform.MoveTo(target.position, 30f).SetLink(gameObject);
+            }
+
+            if (turn is null || !turn.Retarget(target.rotation, 1f))
+            {
+                turn = transform.RotateTo(target.rotation, 1f).SetLink(gameObject);
+            }
         }
+    }
+
+    /// <summary>
+    /// Scene start. PERF: the animator is found and the walk and turn tweens are made now, standing by where the
+    /// walker stands, and aimed by <see cref="GoTarget"/>, so setting off allocates nothing.
+    /// </summary>
+    protected override void Start()
+    {
+        animator ??= GetComponentInChildren<Animator>();
+        walk ??= transform.MoveTo(transform.position, 30f).SetLink(gameObject).Standby();
+        turn ??= transform.RotateTo(transform.rotation, 1f).SetLink(gameObject).Standby();
     }
 }

@@ -7,6 +7,7 @@ namespace PomeloGame.EventSystem;
 public sealed class ActionList
 {
     private readonly List<Action> calls = [];
+    private int reserved;
 
     /// <summary>How many calls are configured.</summary>
     public int Count => calls.Count;
@@ -15,7 +16,27 @@ public sealed class ActionList
     public void AddListener(Action call) => calls.Add(call);
 
     /// <summary>Removes every registration of a call.</summary>
-    public void RemoveListener(Action call) => calls.RemoveAll(c => c.Equals(call));
+    public void RemoveListener(Action call)
+    {
+        // PERF: a plain loop, so a listener that comes and goes during play costs no closure.
+        for (var i = calls.Count - 1; i >= 0; i--)
+        {
+            if (calls[i].Equals(call))
+            {
+                calls.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="more"/> calls beyond those listed and reserved before, so listeners that join
+    /// during play find their place ready.
+    /// </summary>
+    public void Reserve(int more)
+    {
+        reserved += more;
+        calls.EnsureCapacity(calls.Count + reserved);
+    }
 
     /// <summary>Runs every call, in order. A call added while running waits for the next run.</summary>
     public void Invoke()
