@@ -2,13 +2,13 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
 using PomeloGame.Driving;
 
-namespace ClutchCity.Benchmarks;
+namespace ClutchCity.Scripted;
 
 /// <summary>
 /// One game session played headless by the scripted driver, level after level in one world, as a player going on
 /// and on would: after the last level it starts over from the first instead of quitting. Counts the levels won.
 /// </summary>
-public sealed class ScriptedSession : IDisposable
+internal sealed class ScriptedSession : IDisposable
 {
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "clutchcity-session-" + Guid.NewGuid().ToString("N"));
     private readonly Action<LogLine> heard;

@@ -3,7 +3,7 @@ using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
 using PomeloGame.EventSystem;
 
-namespace ClutchCity.Desktop.Tests;
+namespace ClutchCity.Scripted;
 
 /// <summary>
 /// One shipped level played headless by the scripted driver through the whole game (boot, selector, level), with the
@@ -12,7 +12,7 @@ namespace ClutchCity.Desktop.Tests;
 internal sealed class ScriptedLevel : IDisposable
 {
     private const int MaxFrames = 60 * 240;
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "clutchcity-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "clutchcity-scripted-" + Guid.NewGuid().ToString("N"));
     private readonly Action started;
 
     public ScriptedLevel(int number)
