@@ -1,3 +1,5 @@
+using ClutchCity.Engine.Rendering;
+using ClutchCity.Engine.Services;
 using ClutchCity.Engine.UI;
 using Raylib_cs;
 
@@ -42,7 +44,7 @@ public sealed class FrameRenderer : IDisposable
         }
 
         QuadBatch.ResetCount();
-        scene.DrawCameras();
+        scene.DrawCameras(CurrentProfile());
         ui.Draw();
         Rlgl.DisableBackfaceCulling();
         if (ShowStatistics)
@@ -53,6 +55,10 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The drawing profile of the quality level in force (the default level's before the services start).</summary>
+    public static QualityProfile CurrentProfile() =>
+        Platform.Quality is { } quality ? QualityProfile.For(quality.Current, quality.Count) : QualityProfile.For(3, 6);
 
     /// <summary>Frees the GPU objects.</summary>
     public void Dispose()

@@ -1,5 +1,6 @@
 using ClutchCity.Content;
 using ClutchCity.Content.Demo;
+using ClutchCity.Content.FrameworkExtras;
 using ClutchCity.Content.Services;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
@@ -27,8 +28,16 @@ public static class GameLaunch
         LaunchOptions.Mute = options.Mute;
         LaunchOptions.RemoteConfigSource = options.RemoteConfig;
         LaunchOptions.DataDirectory = dataDirectory;
+        LaunchOptions.Quality = options.Quality;
 
         StartServices(options, dataDirectory);
+
+        // A fixed graphics choice holds from the first frame, whichever scene opens first; "auto" is the boot
+        // scene's watcher's to run.
+        if (QualitySetting.InForce is var quality and not QualityPreset.Auto)
+        {
+            Platform.Quality.SetQualityLevel(QualitySetting.LevelFor(quality, Platform.Quality.Count));
+        }
 
         // Without --seed the run still gets a seed it can be replayed with, and says which.
         var seed = options.Seed ?? (Environment.TickCount & int.MaxValue);
