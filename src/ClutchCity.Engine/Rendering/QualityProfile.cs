@@ -20,9 +20,9 @@ public readonly record struct QualityProfile(float RenderScale, float Gloss, flo
     // draws everything at the window's resolution; the top one supersamples twice each way.
     private static readonly QualityProfile[] Steps =
     [
-        new(0.5f, 0f, 160f, 30f, 70f),
-        new(0.75f, 0f, 240f, 50f, 110f),
-        new(1f, 1f, 400f, 90f, 200f),
+        new(0.5f, 0f, 170f, 60f, 110f),
+        new(0.75f, 0f, 240f, 90f, 160f),
+        new(1f, 1f, 400f, 140f, 250f),
         new(1f, 1f, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity),
         new(1f, 1f, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity),
         new(2f, 1f, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity),
@@ -43,7 +43,7 @@ public readonly record struct QualityProfile(float RenderScale, float Gloss, flo
         }
 
         var clamped = Math.Clamp(level, 0, count - 1);
-        var step = (int)MathF.Round(clamped * (Steps.Length - 1) / (float)(count - 1));
+        var step = (int)MathF.Round(clamped * (Steps.Length - 1) / (float)(count - 1), MidpointRounding.AwayFromZero);
         return Steps[step];
     }
 
