@@ -22,13 +22,14 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Loads the shader and fonts and hooks the renderer up to the engine (text measuring). Called once after the
-    /// window opens and the runtime was reset.
+    /// window opens and the runtime was reset. <paramref name="preparedFonts"/> are atlases started with
+    /// <see cref="FontLibrary.Prepare"/> before the window opened (found and rendered now when null).
     /// </summary>
-    public void Attach()
+    public void Attach(FontRasters? preparedFonts = null)
     {
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
-        fonts = new FontLibrary();
+        fonts = new FontLibrary(preparedFonts ?? FontLibrary.Prepare());
         overlay = new StatisticsOverlay(fonts);
         ui = new UiPainter(fonts, textures);
         Text.Measurer = new RaylibTextMeasurer(fonts);

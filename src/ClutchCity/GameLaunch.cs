@@ -13,6 +13,26 @@ public static class GameLaunch
     /// <summary>Log lines a game run keeps in memory (the oldest half goes when full).</summary>
     public const int GameLogLines = 1000;
 
+    // Set by Prepare (a worker thread, joined before Start runs) when the services are already in force.
+    private static bool servicesStarted;
+
+    /// <summary>
+    /// What can be done before the window is open, on a worker thread while it opens: the desktop services start
+    /// and the level files are read, side by side. <see cref="Start"/> then finds both done.
+    /// </summary>
+    public static void Prepare(CommandLineOptions options, string dataDirectory)
+    {
+        var levels = Task.Run(static () => Content.Levels.LevelScenes.Load());
+        if (!servicesStarted)
+        {
+            StartServices(options, dataDirectory);
+        }
+
+        servicesStarted = false;
+        servicesStarted = true;
+        levels.Wait();
+    }
+
     /// <summary>
     /// Fills <see cref="LaunchOptions"/>, seeds the random generator, sets the build list (with the demo street
     /// reachable as "Demo") and asks for the first scene, which opens at the end of the first frame.
@@ -30,7 +50,12 @@ public static class GameLaunch
         LaunchOptions.DataDirectory = dataDirectory;
         LaunchOptions.Quality = options.Quality;
 
-        StartServices(options, dataDirectory);
+        if (!servicesStarted)
+        {
+            StartServices(options, dataDirectory);
+        }
+
+        servicesStarted = false;
 
         // A fixed graphics choice holds from the first frame, whichever scene opens first; "auto" is the boot
         // scene's watcher's to run.
