@@ -185,10 +185,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (count > 0)
             {
                 // Render textures are stored bottom-up: the source rectangle's negative height turns them upright.
+                // The picture is copied as it is: see-through things left its alpha below one in places, which
+                // must not let the screen's old content show through.
                 var source = new Rectangle(0f, 0f, width, -height);
                 var dest = new Rectangle(0f, 0f, screenWidth, screenHeight);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
                 Raylib.DrawTexturePro(sceneTarget.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
                 Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
             }
         }
         else

@@ -181,7 +181,8 @@ public static class WindowHost
 
             if (last)
             {
-                Log.Info($"Ran {frames} frames in {frameClock.Elapsed.TotalSeconds:0.00} s: step {stepTotal / frames * 1000:0.00} ms, draw {drawTotal / frames * 1000:0.00} ms a frame");
+                Log.Info($"Ran {frames} frames in {frameClock.Elapsed.TotalSeconds:0.00} s: step {stepTotal / frames * 1000:0.00} ms, draw {drawTotal / frames * 1000:0.00} ms a frame" +
+                         (renderer.Scene is { } drawn ? $" (last frame: {drawn.DrawCalls} meshes, {drawn.Thinned} thinned out, quality scale {drawn.Profile.RenderScale:0.##})" : ""));
                 return Application.IsQuitRequested ? Application.ExitCode : 0;
             }
         }
