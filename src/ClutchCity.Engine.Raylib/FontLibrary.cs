@@ -45,19 +45,19 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>Finds and loads the fonts; logs which were used. Needs an open window.</summary>
     public FontLibrary()
+        : this(Prepare())
     {
-        var codepoints = Codepoints();
-        var regularPath = FindRegular();
-        var boldPath = regularPath is null ? null : BoldBeside(regularPath);
+    }
 
-        // PERF: the four atlases are rendered side by side on the CPU; only the uploads wait for the main thread.
-        var regularFile = ReadOrNull(regularPath);
-        var boldFile = ReadOrNull(boldPath);
-        var jobs = new[]
-        {
-            Start(regularFile, LargeSize, codepoints), Start(regularFile, SmallSize, codepoints),
-            Start(boldFile, LargeSize, codepoints), Start(boldFile, SmallSize, codepoints),
-        };
+    /// <summary>
+    /// Makes the fonts from atlases rendered by <see cref="Prepare"/> (waiting for them if need be) and uploads
+    /// them; logs which were used. Needs an open window.
+    /// </summary>
+    public FontLibrary(FontRasters prepared)
+    {
+        var regularPath = prepared.RegularPath;
+        var boldPath = prepared.BoldPath;
+        var jobs = prepared.Jobs;
         Task.WaitAll(jobs);
         var regular = Keep(jobs[0].Result, regularPath);
         var regularSmall = Keep(jobs[1].Result, regularPath);
@@ -78,6 +78,25 @@ public sealed class FontLibrary : IDisposable
         RegularSmall = regularSmall!;
         Bold = bold ?? Regular;
         BoldSmall = boldSmall ?? RegularSmall;
+    }
+
+    /// <summary>
+    /// Finds the font files and starts rendering the four atlases on the CPU, side by side; no window is needed,
+    /// so a host starts this before it opens its window and only the uploads wait for it.
+    /// </summary>
+    public static FontRasters Prepare()
+    {
+        var codepoints = Codepoints();
+        var regularPath = FindRegular();
+        var boldPath = regularPath is null ? null : BoldBeside(regularPath);
+        var regularFile = ReadOrNull(regularPath);
+        var boldFile = ReadOrNull(boldPath);
+        Task<GlyphRaster?>[] jobs =
+        [
+            Start(regularFile, LargeSize, codepoints), Start(regularFile, SmallSize, codepoints),
+            Start(boldFile, LargeSize, codepoints), Start(boldFile, SmallSize, codepoints),
+        ];
+        return new FontRasters(regularPath, boldPath, jobs);
     }
 
     /// <summary>The regular face at the large size.</summary>

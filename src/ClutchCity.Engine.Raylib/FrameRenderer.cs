@@ -1,3 +1,5 @@
+using ClutchCity.Engine.Rendering;
+using ClutchCity.Engine.Services;
 using ClutchCity.Engine.UI;
 using Raylib_cs;
 
@@ -20,13 +22,14 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Loads the shader and fonts and hooks the renderer up to the engine (text measuring). Called once after the
-    /// window opens and the runtime was reset.
+    /// window opens and the runtime was reset. <paramref name="preparedFonts"/> are atlases started with
+    /// <see cref="FontLibrary.Prepare"/> before the window opened (found and rendered now when null).
     /// </summary>
-    public void Attach()
+    public void Attach(FontRasters? preparedFonts = null)
     {
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
-        fonts = new FontLibrary();
+        fonts = new FontLibrary(preparedFonts ?? FontLibrary.Prepare());
         overlay = new StatisticsOverlay(fonts);
         ui = new UiPainter(fonts, textures);
         Text.Measurer = new RaylibTextMeasurer(fonts);
@@ -42,7 +45,7 @@ public sealed class FrameRenderer : IDisposable
         }
 
         QuadBatch.ResetCount();
-        scene.DrawCameras();
+        scene.DrawCameras(CurrentProfile());
         ui.Draw();
         Rlgl.DisableBackfaceCulling();
         if (ShowStatistics)
@@ -53,6 +56,10 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The drawing profile of the quality level in force (the default level's before the services start).</summary>
+    public static QualityProfile CurrentProfile() =>
+        Platform.Quality is { } quality ? QualityProfile.For(quality.Current, quality.Count) : QualityProfile.For(3, 6);
 
     /// <summary>Frees the GPU objects.</summary>
     public void Dispose()

@@ -82,18 +82,20 @@ public sealed unsafe class GlyphFont : IDisposable
                 return null;
             }
 
+            // PERF: the mipmap chain is made here on the CPU; on a software renderer the driver's first
+            // mipmap generation alone held the window's start for a tenth of a second.
+            Raylib.ImageMipmaps(&atlas);
             return new GlyphRaster((nint)glyphs, (nint)recs, codepoints.Length, pixelSize, padding, atlas);
         }
     }
 
-    /// <summary>Uploads a rendered atlas with smooth, mipmapped sampling. Main thread, window open.</summary>
+    /// <summary>Uploads a rendered atlas with its mipmaps, sampled smoothly. Main thread, window open.</summary>
     public static GlyphFont FromRaster(GlyphRaster raster, string source)
     {
         var texture = Raylib.LoadTextureFromImage(raster.Atlas);
         Raylib.UnloadImage(raster.Atlas);
 
         // Mipmaps keep text clean when it is drawn well below the atlas size; trilinear blends between them.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var f = new Font
         {

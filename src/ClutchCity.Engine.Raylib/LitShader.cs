@@ -53,6 +53,7 @@ public sealed class LitShader : IDisposable
         uniform float unlit;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        uniform float glossAmount;
         out vec4 finalColor;
         void main()
         {
@@ -71,7 +72,7 @@ public sealed class LitShader : IDisposable
                 float diffuse = max(dot(n, -sunDirection), 0.0);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 h = normalize(normalize(toView) - sunDirection);
-                float gloss = pow(max(dot(n, h), 0.0), 48.0) * 0.18 * step(0.0, diffuse - 0.001);
+                float gloss = pow(max(dot(n, h), 0.0), 48.0) * 0.18 * glossAmount * step(0.0, diffuse - 0.001);
                 color = base.rgb * (ambient + sunColor * diffuse) + sunColor * gloss + emission;
             }
             if (fogParams.z > 0.5)
@@ -93,6 +94,8 @@ public sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogParamsLoc;
     private readonly int flipVLoc;
+    private readonly int glossLoc;
+    private float lastGloss = -1f;
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
     private float lastFlipV = -1f;
@@ -112,6 +115,7 @@ public sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogParamsLoc = Raylib.GetShaderLocation(Shader, "fogParams");
         flipVLoc = Raylib.GetShaderLocation(Shader, "flipV");
+        glossLoc = Raylib.GetShaderLocation(Shader, "glossAmount");
     }
 
     /// <summary>The compiled shader.</summary>
@@ -157,6 +161,16 @@ public sealed class LitShader : IDisposable
         {
             lastFlipV = f;
             Raylib.SetShaderValue(Shader, flipVLoc, f, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>Sets the factor on the sun's gloss highlight (1 the full highlight, 0 none): once per frame.</summary>
+    public void SetGloss(float amount)
+    {
+        if (amount != lastGloss)
+        {
+            lastGloss = amount;
+            Raylib.SetShaderValue(Shader, glossLoc, amount, ShaderUniformDataType.Float);
         }
     }
 

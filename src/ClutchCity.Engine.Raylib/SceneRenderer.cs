@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ClutchCity.Engine;
+using ClutchCity.Engine.Physics;
 using ClutchCity.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = ClutchCity.Engine.Color;
@@ -28,6 +30,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<SeeThrough> seeThrough = [];
     private RlMaterial material;
     private int frame;
+    private RenderTexture2D sceneTarget;
+    private int sceneTargetWidth;
+    private int sceneTargetHeight;
+    private QualityProfile profile = QualityProfile.For(3, 6);
 
     /// <summary>Compiles the shader and prepares the shared material. Needs an open window.</summary>
     public SceneRenderer(TextureCache textures)
@@ -53,18 +59,27 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers left out this frame because no camera could see them.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>The quality profile the last frame was drawn with.</summary>
+    public QualityProfile Profile => profile;
+
+    /// <summary>Small things thinned out or dropped this frame by the quality level.</summary>
+    public int Thinned { get; private set; }
+
     /// <summary>The mesh uploads so far.</summary>
     public MeshUploads<GpuMesh> Meshes => meshes;
 
     /// <summary>
     /// Draws every enabled camera: render-texture cameras into their textures, then the screen cameras in depth
     /// order. With no screen camera the screen is cleared to a plain colour. Call between BeginDrawing and
-    /// EndDrawing, before the UI.
+    /// EndDrawing, before the UI. <paramref name="quality"/> decides the internal resolution of the screen cameras'
+    /// picture, the gloss, the draw distance and the thinning of small things.
     /// </summary>
-    public void DrawCameras()
+    public void DrawCameras(in QualityProfile quality)
     {
         frame++;
-        DrawCalls = Triangles = Culled = 0;
+        profile = quality;
+        DrawCalls = Triangles = Culled = Thinned = 0;
+        shader.SetGloss(quality.Gloss);
         var world = Runtime.FindSystem<RenderWorld>();
         var screenCameras = 0;
         if (world is not null)
@@ -82,14 +97,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
 
-            for (var i = 0; i < cameras.Count; i++)
-            {
-                if (cameras[i].targetTexture is null && cameras[i].isActiveAndEnabled)
-                {
-                    DrawView(world, cameras[i], Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screenCameras == 0);
-                    screenCameras++;
-                }
-            }
+            screenCameras = DrawScreenCameras(world, cameras);
         }
 
         if (screenCameras == 0)
@@ -101,10 +109,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         textures.Sweep(frame);
     }
 
+    /// <summary>The size of the scene's own target for a window and a render scale (at least one pixel a side).</summary>
+    public static (int Width, int Height) TargetSize(int screenWidth, int screenHeight, float renderScale) =>
+        (Math.Max(1, (int)MathF.Round(screenWidth * renderScale)), Math.Max(1, (int)MathF.Round(screenHeight * renderScale)));
+
     /// <summary>Frees the shader, the meshes and the particle texture.</summary>
     public void Dispose()
     {
         meshes.Dispose();
+        FreeSceneTarget();
         Raylib.UnloadTexture(particleTexture);
 
         // The material's shader is ours; raylib's UnloadMaterial would also free the default texture.
@@ -142,6 +155,83 @@ public sealed unsafe class SceneRenderer : IDisposable
         return tex;
     }
 
+    // At the window's resolution the screen cameras draw straight onto the screen; at any other scale they draw
+    // into the scene's own target, which is then stretched over the window (bilinear: a half-size picture is
+    // smoothed, a double-size one is averaged four pixels to one) before the UI draws sharp on top.
+    private int DrawScreenCameras(RenderWorld world, IReadOnlyList<Camera> cameras)
+    {
+        var screenWidth = Raylib.GetScreenWidth();
+        var screenHeight = Raylib.GetScreenHeight();
+        var (width, height) = TargetSize(screenWidth, screenHeight, profile.RenderScale);
+        var ownTarget = width != screenWidth || height != screenHeight;
+        if (ownTarget)
+        {
+            Raylib.BeginTextureMode(SceneTarget(width, height));
+        }
+
+        var count = 0;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].targetTexture is null && cameras[i].isActiveAndEnabled)
+            {
+                DrawView(world, cameras[i], width, height, count == 0);
+                count++;
+            }
+        }
+
+        if (ownTarget)
+        {
+            Raylib.EndTextureMode();
+            if (count > 0)
+            {
+                // Render textures are stored bottom-up: the source rectangle's negative height turns them upright.
+                // The picture is copied as it is: see-through things left its alpha below one in places, which
+                // must not let the screen's old content show through.
+                var source = new Rectangle(0f, 0f, width, -height);
+                var dest = new Rectangle(0f, 0f, screenWidth, screenHeight);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(sceneTarget.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+        }
+        else
+        {
+            FreeSceneTarget();
+        }
+
+        return count;
+    }
+
+    private RenderTexture2D SceneTarget(int width, int height)
+    {
+        if (sceneTargetWidth == width && sceneTargetHeight == height)
+        {
+            return sceneTarget;
+        }
+
+        FreeSceneTarget();
+        sceneTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
+        sceneTargetWidth = width;
+        sceneTargetHeight = height;
+        return sceneTarget;
+    }
+
+    private void FreeSceneTarget()
+    {
+        if (sceneTargetWidth == 0)
+        {
+            return;
+        }
+
+        Raylib.UnloadRenderTexture(sceneTarget);
+        sceneTarget = default;
+        sceneTargetWidth = sceneTargetHeight = 0;
+    }
+
     private void DrawView(RenderWorld world, Camera camera, int width, int height, bool firstOnTarget)
     {
         var t = camera.transform;
@@ -166,7 +256,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         var near = MathF.Max(camera.nearClipPlane, 0.01f);
-        var far = MathF.Max(camera.farClipPlane, near + 0.1f);
+        var far = MathF.Max(MathF.Min(camera.farClipPlane, profile.DrawDistance), near + 0.1f);
         Rlgl.SetClipPlanes(near, far);
         var glCamera = new Camera3D(GlSpace.Point(position), GlSpace.Point(position + forward), GlSpace.Point(up), fov, CameraProjection.Perspective);
         Raylib.BeginMode3D(glCamera);
@@ -175,16 +265,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sunDir = sun is not null ? sun.direction : DefaultSunDirection;
         var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : new Vector3(0.95f, 0.92f, 0.85f);
         var ambient = Rgb(RenderSettings.ambientLight);
+        var fog = profile.Fog(RenderSettings.fog, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        var fogColor = RenderSettings.fog ? RenderSettings.fogColor : RenderSettings.skyHorizonColor;
         shader.SetScene(new SceneLighting(
             GlSpace.Point(sunDir),
             sunColor,
             ambient,
             ambient * new Vector3(0.62f, 0.58f, 0.52f),
             GlSpace.Point(position),
-            RenderSettings.fog,
-            Rgb(RenderSettings.fogColor),
-            RenderSettings.fogStartDistance,
-            RenderSettings.fogEndDistance));
+            fog.On,
+            Rgb(fogColor),
+            fog.Start,
+            fog.End));
 
         var frustum = Frustum.From(camera.worldToCameraMatrix * camera.projectionMatrix);
         Rlgl.EnableBackfaceCulling();
@@ -202,6 +294,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.MayContain(bounds))
             {
                 Culled++;
+                continue;
+            }
+
+            if (!profile.Draws(bounds.size, DistanceTo(bounds, position), Pick(r)))
+            {
+                Thinned++;
                 continue;
             }
 
@@ -320,6 +418,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
+
+    // From a point to the nearest point of a box (0 inside it): a long street is near where the camera stands on it.
+    private static float DistanceTo(Bounds bounds, Vector3 point) => Vector3.Distance(Vector3.Clamp(point, bounds.min, bounds.max), point);
+
+    // A stable per-renderer number for thinning, so the same half of the far props stays drawn frame after frame.
+    private static int Pick(MeshRenderer r) => (int)(((uint)RuntimeHelpers.GetHashCode(r) * 2654435761u) >> 16);
 
     private static void Vertex(Vector3 engine, float u, float v)
     {

@@ -9,7 +9,7 @@ public sealed class StatisticsOverlay
 {
     private const float RefreshSeconds = 0.25f;
     private readonly FontLibrary fonts;
-    private readonly string[] lines = ["", "", "", ""];
+    private readonly string[] lines = ["", "", "", "", ""];
     private float sinceRefresh = RefreshSeconds;
     private float frameSum;
     private float stepSum;
@@ -31,8 +31,11 @@ public sealed class StatisticsOverlay
             var fps = frameMs > 0f ? 1000f / frameMs : 0f;
             lines[0] = string.Create(CultureInfo.InvariantCulture, $"frame {frameMs:0.00} ms  ({fps:0} fps)");
             lines[1] = string.Create(CultureInfo.InvariantCulture, $"step {stepSum / samples * 1000f:0.00} ms");
-            lines[2] = string.Create(CultureInfo.InvariantCulture, $"meshes {scene.DrawCalls}  triangles {scene.Triangles}  culled {scene.Culled}");
+            lines[2] = string.Create(CultureInfo.InvariantCulture, $"meshes {scene.DrawCalls}  triangles {scene.Triangles}  culled {scene.Culled}  thinned {scene.Thinned}");
             lines[3] = string.Create(CultureInfo.InvariantCulture, $"ui pieces {uiPieces}  gpu meshes {scene.Meshes.Count}");
+            var quality = ClutchCity.Engine.Services.Platform.Quality;
+            var profile = scene.Profile;
+            lines[4] = string.Create(CultureInfo.InvariantCulture, $"quality {quality?.CurrentName ?? "-"}  scale {profile.RenderScale:0.##}  view {(float.IsFinite(profile.DrawDistance) ? profile.DrawDistance.ToString("0", CultureInfo.InvariantCulture) + " m" : "full")}");
             sinceRefresh = 0f;
             frameSum = stepSum = 0f;
             samples = 0;

@@ -15,6 +15,9 @@ public static class WindowHost
 
     private static readonly HashSet<string> Reported = [];
 
+    // When each stage of the launch ended, in milliseconds from the host's start (for the launch split line).
+    private static (double Window, double Audio, double Renderer, double Prepared, double Game) Split;
+
     /// <summary>
     /// Resets the runtime, opens the window, calls <paramref name="startGame"/> (which loads the first scene) and
     /// runs frames until the window is closed, a limit is reached or the game quits. Returns the game's exit code.
@@ -23,6 +26,11 @@ public static class WindowHost
     {
         var launchClock = Stopwatch.StartNew();
         Runtime.Reset();
+
+        // PERF: opening the window takes a fifth of a second; the fonts' atlases and the game's own preparation
+        // (services, content files) are made on other threads meanwhile.
+        var fonts = FontLibrary.Prepare();
+        var prepared = settings.Prepare is { } prepare ? Task.Run(prepare) : Task.CompletedTask;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (settings.LimitFrameRate)
@@ -34,9 +42,11 @@ public static class WindowHost
         var kept = settings.SizeForThisRun is null && settings.PlacementFile is { } placementFile ? WindowPlacement.Load(placementFile) : null;
         var (width, height) = settings.SizeForThisRun ?? (kept is { } k ? (k.Width, k.Height) : (settings.Width, settings.Height));
         Raylib.InitWindow(width, height, settings.Title);
+        Split.Window = launchClock.Elapsed.TotalMilliseconds;
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no usable display or OpenGL 3.3 driver). Try --headless.");
+            Finish(prepared);
             return WindowFailedExitCode;
         }
 
@@ -60,9 +70,14 @@ public static class WindowHost
         using (var renderer = new FrameRenderer())
         {
             audio.Attach();
+            Split.Audio = launchClock.Elapsed.TotalMilliseconds;
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            renderer.Attach();
+            renderer.Attach(fonts);
+            Split.Renderer = launchClock.Elapsed.TotalMilliseconds;
+            Finish(prepared);
+            Split.Prepared = launchClock.Elapsed.TotalMilliseconds;
             startGame();
+            Split.Game = launchClock.Elapsed.TotalMilliseconds;
             exitCode = Loop(settings, renderer, launchClock);
             Application.NotifyQuitting();
 
@@ -159,11 +174,15 @@ public static class WindowHost
             {
                 var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame after {sinceStart:0} ms from the process start ({launchClock.Elapsed.TotalMilliseconds:0} ms of it opening the window and the scene)");
+                Log.Info($"Launch split: runtime {sinceStart - launchClock.Elapsed.TotalMilliseconds:0} ms, window {Split.Window:0} ms, sound {Split.Audio - Split.Window:0} ms, " +
+                         $"shader and fonts {Split.Renderer - Split.Audio:0} ms, waiting for services and content {Split.Prepared - Split.Renderer:0} ms, " +
+                         $"game start {Split.Game - Split.Prepared:0} ms, first step {stepSeconds * 1000:0} ms, first draw {(frameClock.Elapsed.TotalSeconds - drawStart) * 1000:0} ms");
             }
 
             if (last)
             {
-                Log.Info($"Ran {frames} frames in {frameClock.Elapsed.TotalSeconds:0.00} s: step {stepTotal / frames * 1000:0.00} ms, draw {drawTotal / frames * 1000:0.00} ms a frame");
+                Log.Info($"Ran {frames} frames in {frameClock.Elapsed.TotalSeconds:0.00} s: step {stepTotal / frames * 1000:0.00} ms, draw {drawTotal / frames * 1000:0.00} ms a frame" +
+                         (renderer.Scene is { } drawn ? $" (last frame: {drawn.DrawCalls} meshes, {drawn.Thinned} thinned out, quality scale {drawn.Profile.RenderScale:0.##})" : ""));
                 return Application.IsQuitRequested ? Application.ExitCode : 0;
             }
         }
@@ -178,6 +197,19 @@ public static class WindowHost
         }
 
         return Application.IsQuitRequested ? Application.ExitCode : 0;
+    }
+
+    // Waits for the game's preparation; a fault in it is logged (the game's start does what was left undone).
+    private static void Finish(Task prepared)
+    {
+        try
+        {
+            prepared.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Error($"Preparing the game failed with {e.InnerException?.GetType().Name}: {e.InnerException?.Message}");
+        }
     }
 
     // A fault that repeats every frame is logged the first time only; the game keeps running.

@@ -41,6 +41,12 @@ public sealed record WindowSettings
     /// <summary>No sound device is opened (<c>--mute</c>).</summary>
     public bool Mute { get; init; }
 
+    /// <summary>
+    /// Work the game can do before its first scene that needs no window (opening its services, reading content):
+    /// run on a worker thread while the window opens, and waited for before the game starts. Null for none.
+    /// </summary>
+    public Action? Prepare { get; init; }
+
     /// <summary>Caps drawing at 60 frames a second (benchmarks turn it off).</summary>
     public bool LimitFrameRate { get; init; } = true;
 }

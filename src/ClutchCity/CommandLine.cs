@@ -31,6 +31,8 @@ public static class CommandLine
                                  its result line); runs are kept in <data-dir>/replays
           --window WxH           window size for this run, e.g. 720x1280 (the window otherwise
                                  opens as it was left)
+          --quality Q            graphics for this run: low, medium, high or auto (the settings
+                                 card's choice otherwise)
           --online, --offline    the internet reachability the game sees (headless and scripted runs
                                  count as online unless --offline is given)
           --verbose              print the game's information lines on the console too (they always go
@@ -160,7 +162,7 @@ public static class CommandLine
         name is "--autoplay" or "--headless" or "--mute" or "--demo" or "--online" or "--offline" or "--verbose" or "--help";
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config" or "--scene" or "--replay" or "--window";
+        name is "--data-dir" or "--level" or "--frames" or "--seconds" or "--screenshot" or "--seed" or "--remote-config" or "--scene" or "--replay" or "--window" or "--quality";
 
     private static (CommandLineOptions Options, string? Error) Apply(CommandLineOptions options, string name, string value)
     {
@@ -174,6 +176,10 @@ public static class CommandLine
                 return (options with { Scene = value }, null);
             case "--replay":
                 return (options with { Replay = value }, null);
+            case "--quality":
+                return value is "low" or "medium" or "high" or "auto"
+                    ? (options with { Quality = value }, null)
+                    : (options, $"--quality needs low, medium, high or auto, got '{value}'");
             case "--window":
                 return TryWindowSize(value, out var size)
                     ? (options with { WindowSize = size }, null)

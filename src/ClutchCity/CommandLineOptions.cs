@@ -51,6 +51,9 @@ public sealed record CommandLineOptions
     /// <summary><c>--window WxH</c>: the window's size for this run (not remembered), or null.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary><c>--quality low|medium|high|auto</c>: the graphics quality for this run (not remembered), or null.</summary>
+    public string? Quality { get; init; }
+
     /// <summary><c>--help</c>: print the options and stop.</summary>
     public bool Help { get; init; }
 

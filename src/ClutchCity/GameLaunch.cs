@@ -1,5 +1,6 @@
 using ClutchCity.Content;
 using ClutchCity.Content.Demo;
+using ClutchCity.Content.FrameworkExtras;
 using ClutchCity.Content.Services;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Services;
@@ -11,6 +12,26 @@ public static class GameLaunch
 {
     /// <summary>Log lines a game run keeps in memory (the oldest half goes when full).</summary>
     public const int GameLogLines = 1000;
+
+    // Set by Prepare (a worker thread, joined before Start runs) when the services are already in force.
+    private static bool servicesStarted;
+
+    /// <summary>
+    /// What can be done before the window is open, on a worker thread while it opens: the desktop services start
+    /// and the level files are read, side by side. <see cref="Start"/> then finds both done.
+    /// </summary>
+    public static void Prepare(CommandLineOptions options, string dataDirectory)
+    {
+        var levels = Task.Run(static () => Content.Levels.LevelScenes.Load());
+        if (!servicesStarted)
+        {
+            StartServices(options, dataDirectory);
+        }
+
+        servicesStarted = false;
+        servicesStarted = true;
+        levels.Wait();
+    }
 
     /// <summary>
     /// Fills <see cref="LaunchOptions"/>, seeds the random generator, sets the build list (with the demo street
@@ -27,8 +48,21 @@ public static class GameLaunch
         LaunchOptions.Mute = options.Mute;
         LaunchOptions.RemoteConfigSource = options.RemoteConfig;
         LaunchOptions.DataDirectory = dataDirectory;
+        LaunchOptions.Quality = options.Quality;
 
-        StartServices(options, dataDirectory);
+        if (!servicesStarted)
+        {
+            StartServices(options, dataDirectory);
+        }
+
+        servicesStarted = false;
+
+        // A fixed graphics choice holds from the first frame, whichever scene opens first; "auto" is the boot
+        // scene's watcher's to run.
+        if (QualitySetting.InForce is var quality and not QualityPreset.Auto)
+        {
+            Platform.Quality.SetQualityLevel(QualitySetting.LevelFor(quality, Platform.Quality.Count));
+        }
 
         // Without --seed the run still gets a seed it can be replayed with, and says which.
         var seed = options.Seed ?? (Environment.TickCount & int.MaxValue);

@@ -73,6 +73,9 @@ var settings = new WindowSettings
 
     // --window, or a replay (its pointer pixels mean the same places only at its size), is for this run only.
     SizeForThisRun = options.WindowSize ?? (replay is not null ? (replay.screenWidth, replay.screenHeight) : null),
+
+    // The services and the level files are made ready while the window opens.
+    Prepare = () => GameLaunch.Prepare(options, dataDirectory),
 };
 var code = WindowHost.Run(settings, () => GameLaunch.Start(options, dataDirectory, replay));
 Platform.Shutdown();

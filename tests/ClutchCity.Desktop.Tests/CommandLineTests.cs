@@ -8,7 +8,7 @@ public class CommandLineTests
         var result = CommandLine.Parse(
         [
             "--data-dir", "/tmp/d", "--level=3", "--autoplay", "--headless", "--frames", "10", "--seconds=2.5",
-            "--seed", "-7", "--remote-config", "http://localhost/rc.json", "--mute", "--demo",
+            "--seed", "-7", "--remote-config", "http://localhost/rc.json", "--mute", "--demo", "--quality=low",
         ]);
 
         Assert.True(result.IsValid, result.Error);
@@ -20,6 +20,7 @@ public class CommandLineTests
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal(-7, o.Seed);
         Assert.Equal("http://localhost/rc.json", o.RemoteConfig);
+        Assert.Equal("low", o.Quality);
         Assert.Null(o.ScreenshotPath);
     }
 
@@ -86,6 +87,7 @@ public class CommandLineTests
     [InlineData("--window|720x1280|--headless", "--window needs a window and cannot be used with --headless")]
     [InlineData("--replay|run.ccreplay|--level|2", "--replay plays the recorded run's own level and inputs: it cannot be used with --autoplay, --level, --scene or --demo")]
     [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("--quality|ultra", "--quality needs low, medium, high or auto, got 'ultra'")]
     public void Bad_command_lines_are_refused_with_a_message(string args, string message)
     {
         var result = CommandLine.Parse(args.Split('|'));

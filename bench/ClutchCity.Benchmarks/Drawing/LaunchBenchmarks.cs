@@ -4,8 +4,9 @@ using BenchmarkDotNet.Attributes;
 namespace ClutchCity.Benchmarks.Drawing;
 
 /// <summary>
-/// Time from starting the game to its first frame on screen: the executable is started on the demo street and
-/// timed until it reports the first frame drawn; then it is stopped. Needs a display (xvfb-run -a).
+/// Time from starting the game to its first frame on screen (the boot splash, from a data folder kept between
+/// launches, as a player's is): the game is started and timed until it reports the first frame drawn; then it is
+/// stopped. Needs a display (xvfb-run -a). The game's own split of the launch is in its "Launch split" log line.
 /// </summary>
 [Config(typeof(LaunchConfig))]
 public class LaunchBenchmarks
@@ -24,7 +25,7 @@ public class LaunchBenchmarks
     {
         var game = typeof(CommandLine).Assembly.Location;
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { game, "--demo", "--mute", "--frames", "600", "--data-dir", dataFolder })
+        foreach (var a in new[] { game, "--mute", "--verbose", "--frames", "600", "--data-dir", dataFolder })
         {
             info.ArgumentList.Add(a);
         }

@@ -45,7 +45,8 @@ public static class FrameworkExtrasPrefabs
 
     /// <summary>
     /// The frame-rate watcher that adapts the quality level for the whole run (it survives scene loads and settles
-    /// after two minutes). Nothing is added when one is already running or settled.
+    /// after two minutes). Nothing is added when one is already running or settled, nor when the player chose a
+    /// fixed graphics level (<see cref="QualitySetting"/>), which is put in force instead.
     /// </summary>
     public static Auto_Quality_FPS? AdaptiveQuality()
     {
@@ -54,6 +55,13 @@ public static class FrameworkExtrasPrefabs
             return null;
         }
 
+        var choice = QualitySetting.InForce;
+        return choice == QualityPreset.Auto ? NewAdaptiveQuality() : QualitySetting.Apply(choice);
+    }
+
+    /// <summary>A new frame-rate watcher kept across scene loads, with the desktop's band.</summary>
+    public static Auto_Quality_FPS NewAdaptiveQuality()
+    {
         var go = new GameObject("AdaptiveQuality");
         go.AddComponent<DontDestroy>();
         var watcher = go.AddComponent<Auto_Quality_FPS>();

@@ -21,7 +21,7 @@ public static class SettingsScreen
     public const float CardWidth = 880f;
 
     /// <summary>Height of the card in canvas units.</summary>
-    public const float CardHeight = 1200f;
+    public const float CardHeight = 1480f;
 
     /// <summary>How far the toggle's knob sits from the toggle's centre, either way.</summary>
     public const float KnobTravel = 50f;
@@ -63,8 +63,10 @@ public static class SettingsScreen
         var sound = Row(card.transform, "Sound", "SOUND", -260f, Setting.SoundKey, icon => SettingsIcons.Speaker(icon, 110f, Color.White));
         var haptic = Row(card.transform, "Vibration", "VIBRATION", -490f, Setting.HapticKey, icon => SettingsIcons.Vibration(icon, 110f, Color.White, ScreenStyle.Navy));
 
+        var graphics = GraphicsRow(card.transform, -720f);
+
         // The controls card opens over this one; its DONE comes back here.
-        FrameworkPrefabs.PillButton(card.transform, "ButtonControls", "CONTROLS", Anchors.Top, new Vector2(0f, -720f), new Vector2(CardWidth - 100f, 130f), ControlsScreen.Open,
+        FrameworkPrefabs.PillButton(card.transform, "ButtonControls", "CONTROLS", Anchors.Top, new Vector2(0f, -1000f), new Vector2(CardWidth - 100f, 130f), ControlsScreen.Open,
             Color.FromHex("#DDE6F2"));
         ControlsScreen.Build();
 
@@ -73,7 +75,7 @@ public static class SettingsScreen
         note.raycastTarget = false;
 
         var close = CloseButton(card.transform);
-        return new SettingsScreenParts(canvas, entry, sound, haptic, close, done);
+        return new SettingsScreenParts(canvas, entry, sound, haptic, close, done) { graphics = graphics };
     }
 
     /// <summary>
@@ -124,6 +126,42 @@ public static class SettingsScreen
         text.raycastTarget = false;
 
         return Toggle(row.transform, key);
+    }
+
+    // The graphics choice: a label over four segments (LOW, MEDIUM, HIGH, AUTO), the one in force lit.
+    private static QualityPicker GraphicsRow(Transform card, float y)
+    {
+        var row = UiBuilder.Image(card, "GraphicsRow", Anchors.Top, new Vector2(0f, y), new Vector2(CardWidth - 100f, 240f), RowColour, SpriteShapes.RoundedRectangle(48));
+        row.type = ImageType.Sliced;
+        row.raycastTarget = false;
+        var text = UiBuilder.Text(row.transform, "Label", "GRAPHICS", 54f, Anchors.TopLeft, new Vector2(40f, -20f), new Vector2(420f, 80f), TextAnchor.MiddleLeft, ScreenStyle.Navy);
+        text.bold = true;
+        text.raycastTarget = false;
+
+        var picker = row.gameObject.AddComponent<QualityPicker>();
+        picker.chosenColour = ScreenStyle.Navy;
+        picker.otherColour = Color.White;
+        picker.chosenText = Color.White;
+        picker.otherText = ScreenStyle.Navy;
+        string[] names = ["LOW", "MEDIUM", "HIGH", "AUTO"];
+        const float width = 172f;
+        const float gap = 10f;
+        var segments = new Image[names.Length];
+        var labels = new Text[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var index = i;
+            var x = ((i - ((names.Length - 1) / 2f)) * (width + gap));
+            var button = UiBuilder.Button(row.transform, "Quality" + names[i], names[i], Anchors.Bottom, new Vector2(x, 24f), new Vector2(width, 100f), () => picker.Pick(index),
+                Color.White, SpriteShapes.RoundedRectangle(40), 38f, ScreenStyle.Navy);
+            segments[i] = (Image)button.targetGraphic!;
+            labels[i] = button.GetComponentInChildren<Text>()!;
+            labels[i].bold = true;
+        }
+
+        picker.segments = segments;
+        picker.labels = labels;
+        return picker;
     }
 
     private static SettingsButton Toggle(Transform row, string key)

@@ -11,4 +11,8 @@ namespace ClutchCity.Content.FrameworkExtras;
 /// <param name="haptic">The vibration toggle.</param>
 /// <param name="close">The round close button at the card's corner.</param>
 /// <param name="done">The "DONE" button under the toggles.</param>
-public sealed record SettingsScreenParts(Canvas canvas, CanvasObject entry, SettingsButton sound, SettingsButton haptic, Button close, Button done);
+public sealed record SettingsScreenParts(Canvas canvas, CanvasObject entry, SettingsButton sound, SettingsButton haptic, Button close, Button done)
+{
+    /// <summary>The graphics row (low, medium, high or adaptive).</summary>
+    public QualityPicker? graphics { get; init; }
+}

@@ -24,6 +24,9 @@ public static class LaunchOptions
     /// <summary>The folder of the save store and other per-user files.</summary>
     public static string? DataDirectory { get; set; }
 
+    /// <summary>The graphics quality for this run (<c>--quality low|medium|high|auto</c>), or null for the stored choice.</summary>
+    public static string? Quality { get; set; }
+
     /// <summary>Forgets every option (tests).</summary>
     public static void Clear()
     {
@@ -33,5 +36,6 @@ public static class LaunchOptions
         Mute = false;
         RemoteConfigSource = null;
         DataDirectory = null;
+        Quality = null;
     }
 }

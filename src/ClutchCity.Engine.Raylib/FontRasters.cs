@@ -1,0 +1,7 @@
+namespace ClutchCity.Desktop;
+
+/// <summary>
+/// The UI fonts being rendered on the CPU (<see cref="FontLibrary.Prepare"/>): the files found and one job per
+/// atlas (regular large, regular small, bold large, bold small; a job gives null for a missing face).
+/// </summary>
+public sealed record FontRasters(string? RegularPath, string? BoldPath, Task<GlyphRaster?>[] Jobs);
