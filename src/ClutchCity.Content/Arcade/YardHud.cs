@@ -41,10 +41,11 @@ internal static class YardHud
         var back = UiBuilder.Button(canvas, "Back", "BACK", Anchors.TopLeft, new Vector2(40f, -140f), new Vector2(220f, 100f),
             ExtrasCatalogue.ReturnFromExtra, Navy, SpriteShapes.RoundedRectangle(50), 44f, Color.White);
         canvas.gameObject.AddComponent<EscapeLeaves>();
-        var title = UiBuilder.Text(canvas, "Title", "SUNNY FARM", 52f, Anchors.Top, new Vector2(0f, -145f), new Vector2(420f, 90f), TextAnchor.MiddleCenter, Color.White);
+        // The title stands in the gap between the back button and the money counter, clear of both.
+        var title = UiBuilder.Text(canvas, "Title", "SUNNY FARM", 52f, Anchors.Top, new Vector2(-55f, -145f), new Vector2(360f, 90f), TextAnchor.MiddleCenter, Color.White);
         title.bold = true;
         title.raycastTarget = false;
-        var plate = UiBuilder.Image(canvas, "TitlePlate", Anchors.Top, new Vector2(0f, -145f), new Vector2(400f, 90f), Plate, SpriteShapes.RoundedRectangle(45));
+        var plate = UiBuilder.Image(canvas, "TitlePlate", Anchors.Top, new Vector2(-55f, -145f), new Vector2(380f, 90f), Plate, SpriteShapes.RoundedRectangle(45));
         plate.raycastTarget = false;
         plate.transform.SetSiblingIndex(title.transform.GetSiblingIndex());
         var balance = GarageLooks.Balance(canvas);

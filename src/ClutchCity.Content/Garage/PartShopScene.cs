@@ -37,7 +37,7 @@ public static class PartShopScene
 
         // The screen lays out below the advert strip.
         var ui = Navigation.ScreenLayers.BelowBanner(canvas.transform);
-        TitleArt.Shadowed(ui, "Title", "PART SHOP", 60f, new Vector2(0f, -115f), ScreenStyle.Yellow);
+        TitleArt.Shadowed(ui, "Title", "PART SHOP", 52f, new Vector2(0f, -82f), ScreenStyle.Yellow);
         GarageLooks.Balance(ui);
 
         Cockpit(ui, catalogue);

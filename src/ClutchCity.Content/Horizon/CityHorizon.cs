@@ -27,14 +27,15 @@ public static class CityHorizon
     public const string ObjectName = "City horizon";
 
     /// <summary>
-    /// The horizon's tuning: blocks 16 m apart in tiles of 5 × 5 (96 m, leaving avenues between tiles), 9–40 m high and up to twice that at the far end,
+    /// The horizon's tuning: blocks 16 m apart in tiles of 5 × 5 (96 m, leaving avenues between tiles), 12–48 m high
+    /// and up to 3.2 times that at the far end, so the towers rise over the street's own houses as seen from the car,
     /// reaching 440 m beyond the play area (the levels' fog has closed by then).
     /// </summary>
     public static CitySkylineSettings Settings(int seed) => new()
     {
         City = new CitySettings
         {
-            HeightRange = new Vector2(9f, 40f),
+            HeightRange = new Vector2(12f, 48f),
             SizeRange = new Vector2(8f, 13f),
             OffsetRange = new Vector2(-1.5f, 1.5f),
             GridSize = 2,
@@ -43,7 +44,7 @@ public static class CityHorizon
             DepthY = 0f,
         },
         Reach = 440f,
-        TallerFar = 2.1f,
+        TallerFar = 3.2f,
         TileVariants = 4,
         Palette =
         [

@@ -135,6 +135,13 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(rear.enabled);
         Assert.Empty(outcomes); // standing still: reverse is allowed
         Assert.True(rear.transform.forward.Z < -0.9f); // it looks back
+
+        // Out, it keeps clear of the SKIP button (slid in as it is once the level runs) and the mission banner.
+        var skip = GameObject.Find("ButtonSkip")!.GetComponent<RectTransform>()!;
+        skip.anchoredPosition = new Vector2(0f, skip.anchoredPosition.Y);
+        var mission = GameObject.FindObjectsOfType<RectTransform>(true).Single(r => r.gameObject.name == "Mission"); // aside while the tutorial shows
+        Assert.False(panel.GetScreenRect().Overlaps(skip.GetScreenRect()), "the SKIP button is under the rear view");
+        Assert.False(panel.GetScreenRect().Overlaps(mission.GetScreenRect()), "the mission banner is under the rear view");
     }
 
     [Fact]
