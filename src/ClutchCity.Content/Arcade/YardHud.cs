@@ -85,9 +85,10 @@ internal static class YardHud
         var title = UiBuilder.Text(plate.transform, "Title", "", 26f, Anchors.Top, new Vector2(0f, -8f), new Vector2(240f, 40f), TextAnchor.MiddleCenter, Color.White);
         title.bold = true;
         title.raycastTarget = false;
-        var coin = GarageLooks.Coin(plate.transform, Anchors.Center, new Vector2(-62f, -16f), 48f);
+        // The coin and the price side by side with a little air between them.
+        var coin = GarageLooks.Coin(plate.transform, Anchors.Center, new Vector2(-72f, -16f), 48f);
         coin.raycastTarget = false;
-        var price = UiBuilder.Text(plate.transform, "Price", "", 54f, Anchors.Center, new Vector2(24f, -16f), new Vector2(140f, 66f), TextAnchor.MiddleLeft, accent);
+        var price = UiBuilder.Text(plate.transform, "Price", "", 54f, Anchors.Center, new Vector2(36f, -16f), new Vector2(140f, 66f), TextAnchor.MiddleLeft, accent);
         price.bold = true;
         price.raycastTarget = false;
         return (title, price);
