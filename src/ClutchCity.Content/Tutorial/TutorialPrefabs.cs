@@ -106,6 +106,7 @@ public static class TutorialPrefabs
         manager.CanvasTutorial = canvas.gameObject;
         manager.hand = handImage.gameObject;
         manager.isLastTutorialLevel = isLastTutorialLevel;
+        new GameObject("TutorialStandsDown").AddComponent<TutorialStandsDown>().manager = manager;
 
         var hold = Step<PedalHeldStep>(managerObject.transform, "Step clutch", hints, 0);
         hold.pedal = clutch;

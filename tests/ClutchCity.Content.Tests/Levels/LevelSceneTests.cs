@@ -119,6 +119,35 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void ALostFirstLevelKeepsItsLessonForTheRetry()
+    {
+        Build(autoplay: false);
+        var tutorial = GameObject.FindObjectOfType<PomeloGame.TutorialSystem.TutorialManager>()!;
+        ShiftWithKeys(Key.Alpha1, 1);
+        host.KeyDown(Key.W);
+        host.StepSeconds(0.5f);
+
+        parts.car.GameFail(FailTypes.Engine);
+        host.Step();
+
+        // The lesson's screen goes with the loss, and shifts behind the fail screen teach nothing.
+        Assert.False(tutorial.CanvasTutorial!.activeInHierarchy);
+        foreach (var (key, gear) in new[] { (Key.Alpha2, 2), (Key.Alpha3, 3), (Key.Alpha4, 4) })
+        {
+            host.KeyDown(Key.D);
+            host.Step();
+            host.KeyDown(key);
+            host.StepSeconds(0.3f);
+            host.KeyUp(key);
+            host.KeyUp(Key.D);
+            host.StepSeconds(0.3f);
+        }
+
+        Assert.False(PomeloGame.Framework.SaveData.IsTutorialFinished);
+        Assert.Equal(["failed:Engine"], outcomes);
+    }
+
+    [Fact]
     public void ReverseOpensTheRearViewThatARealCameraDraws()
     {
         Build(autoplay: false);
