@@ -41,10 +41,11 @@ internal static class YardHud
         var back = UiBuilder.Button(canvas, "Back", "BACK", Anchors.TopLeft, new Vector2(40f, -140f), new Vector2(220f, 100f),
             ExtrasCatalogue.ReturnFromExtra, Navy, SpriteShapes.RoundedRectangle(50), 44f, Color.White);
         canvas.gameObject.AddComponent<EscapeLeaves>();
-        var title = UiBuilder.Text(canvas, "Title", "SUNNY FARM", 52f, Anchors.Top, new Vector2(0f, -145f), new Vector2(420f, 90f), TextAnchor.MiddleCenter, Color.White);
+        // The title stands in the gap between the back button and the money counter, clear of both.
+        var title = UiBuilder.Text(canvas, "Title", "SUNNY FARM", 52f, Anchors.Top, new Vector2(-55f, -145f), new Vector2(360f, 90f), TextAnchor.MiddleCenter, Color.White);
         title.bold = true;
         title.raycastTarget = false;
-        var plate = UiBuilder.Image(canvas, "TitlePlate", Anchors.Top, new Vector2(0f, -145f), new Vector2(400f, 90f), Plate, SpriteShapes.RoundedRectangle(45));
+        var plate = UiBuilder.Image(canvas, "TitlePlate", Anchors.Top, new Vector2(-55f, -145f), new Vector2(380f, 90f), Plate, SpriteShapes.RoundedRectangle(45));
         plate.raycastTarget = false;
         plate.transform.SetSiblingIndex(title.transform.GetSiblingIndex());
         var balance = GarageLooks.Balance(canvas);
@@ -84,9 +85,10 @@ internal static class YardHud
         var title = UiBuilder.Text(plate.transform, "Title", "", 26f, Anchors.Top, new Vector2(0f, -8f), new Vector2(240f, 40f), TextAnchor.MiddleCenter, Color.White);
         title.bold = true;
         title.raycastTarget = false;
-        var coin = GarageLooks.Coin(plate.transform, Anchors.Center, new Vector2(-62f, -16f), 48f);
+        // The coin and the price side by side with a little air between them.
+        var coin = GarageLooks.Coin(plate.transform, Anchors.Center, new Vector2(-72f, -16f), 48f);
         coin.raycastTarget = false;
-        var price = UiBuilder.Text(plate.transform, "Price", "", 54f, Anchors.Center, new Vector2(24f, -16f), new Vector2(140f, 66f), TextAnchor.MiddleLeft, accent);
+        var price = UiBuilder.Text(plate.transform, "Price", "", 54f, Anchors.Center, new Vector2(36f, -16f), new Vector2(140f, 66f), TextAnchor.MiddleLeft, accent);
         price.bold = true;
         price.raycastTarget = false;
         return (title, price);

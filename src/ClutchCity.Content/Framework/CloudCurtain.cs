@@ -26,6 +26,11 @@ public static class CloudCurtain
     {
         var canvas = UiBuilder.Canvas("CanvasLoading", ScreenStyle.CurtainOrder);
         var loading = canvas.gameObject.AddComponent<CanvasLoading>();
+
+        // While the clouds cover the screen they are a card Escape cannot close: no pause menu opens under them.
+        var cover = UiBuilder.Rect(canvas.transform, "Cover", Anchors.Center, Vector2.Zero, Vector2.Zero, pivot: Anchors.Center).gameObject;
+        cover.AddComponent<PomeloGame.UISystem.ModalCard>();
+        loading.cover = cover;
         for (var r = 0; r < Rows.Length; r++)
         {
             var (y, seam) = Rows[r];

@@ -37,16 +37,17 @@ public static class GarageScene
         var studio = new PhotoStudio(GarageLooks.Inside);
         var canvas = UiBuilder.Canvas("CanvasGarage", 10);
 
+        // Shades behind the two rows keep the cards readable over the showroom; they span the whole window (the
+        // content below is scaled to leave the advert strip free, and would leave bare edges at the sides).
+        var top = UiBuilder.Image(canvas.transform, "TopShade", Anchors.Top, Vector2.Zero, new Vector2(1080f, 760f), Color.White, SpriteShapes.Gradient(new Color(0.05f, 0.08f, 0.14f, 0.95f), new Color(0.05f, 0.08f, 0.14f, 0f)), new Vector2(0.5f, 1f));
+        top.raycastTarget = false;
+        var bottom = UiBuilder.Image(canvas.transform, "BottomShade", Anchors.Bottom, Vector2.Zero, new Vector2(1080f, 760f), Color.White, SpriteShapes.Gradient(new Color(0.05f, 0.08f, 0.14f, 0f), new Color(0.05f, 0.08f, 0.14f, 0.97f)), new Vector2(0.5f, 0f));
+        bottom.raycastTarget = false;
+
         // The screen lays out below the advert strip.
         var ui = Navigation.ScreenLayers.BelowBanner(canvas.transform);
 
-        // Shades behind the two rows keep the cards readable over the showroom.
-        var top = UiBuilder.Image(ui, "TopShade", Anchors.Top, Vector2.Zero, new Vector2(1080f, 700f), Color.White, SpriteShapes.Gradient(new Color(0.05f, 0.08f, 0.14f, 0.95f), new Color(0.05f, 0.08f, 0.14f, 0f)), new Vector2(0.5f, 1f));
-        top.raycastTarget = false;
-        var bottom = UiBuilder.Image(ui, "BottomShade", Anchors.Bottom, Vector2.Zero, new Vector2(1080f, 760f), Color.White, SpriteShapes.Gradient(new Color(0.05f, 0.08f, 0.14f, 0f), new Color(0.05f, 0.08f, 0.14f, 0.97f)), new Vector2(0.5f, 0f));
-        bottom.raycastTarget = false;
-
-        TitleArt.Shadowed(ui, "Title", "GARAGE", 84f, new Vector2(0f, -115f), ScreenStyle.Yellow);
+        TitleArt.Shadowed(ui, "Title", "GARAGE", 64f, new Vector2(0f, -82f), ScreenStyle.Yellow);
         GarageLooks.Balance(ui);
 
         var topRow = UiBuilder.Carousel(ui, "Cars", Anchors.Top, new Vector2(0f, -220f), new Vector2(1080f, 400f), CarSpacing);

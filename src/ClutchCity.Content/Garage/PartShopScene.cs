@@ -37,7 +37,7 @@ public static class PartShopScene
 
         // The screen lays out below the advert strip.
         var ui = Navigation.ScreenLayers.BelowBanner(canvas.transform);
-        TitleArt.Shadowed(ui, "Title", "PART SHOP", 60f, new Vector2(0f, -115f), ScreenStyle.Yellow);
+        TitleArt.Shadowed(ui, "Title", "PART SHOP", 52f, new Vector2(0f, -82f), ScreenStyle.Yellow);
         GarageLooks.Balance(ui);
 
         Cockpit(ui, catalogue);
@@ -195,7 +195,7 @@ public static class PartShopScene
         else
         {
             GarageLooks.Coin(tag.transform, Anchors.Left, new Vector2(30f, 0f), 40f);
-            card.priceText = UiBuilder.Text(tag.transform, "Price", "", 32f, Anchors.Center, new Vector2(18f, 0f), new Vector2(100f, 50f), TextAnchor.MiddleCenter, Color.White);
+            card.priceText = UiBuilder.Text(tag.transform, "Price", "", 32f, Anchors.Center, new Vector2(24f, 0f), new Vector2(96f, 50f), TextAnchor.MiddleCenter, Color.White);
             card.priceText.bold = true;
             card.priceText.raycastTarget = false;
         }

@@ -27,14 +27,15 @@ public static class CityHorizon
     public const string ObjectName = "City horizon";
 
     /// <summary>
-    /// The horizon's tuning: blocks 16 m apart in tiles of 5 × 5 (96 m, leaving avenues between tiles), 9–40 m high and up to twice that at the far end,
+    /// The horizon's tuning: blocks 16 m apart in tiles of 5 × 5 (96 m, leaving avenues between tiles), 12–48 m high
+    /// and up to 3.2 times that at the far end, so the towers rise over the street's own houses as seen from the car,
     /// reaching 440 m beyond the play area (the levels' fog has closed by then).
     /// </summary>
     public static CitySkylineSettings Settings(int seed) => new()
     {
         City = new CitySettings
         {
-            HeightRange = new Vector2(9f, 40f),
+            HeightRange = new Vector2(12f, 48f),
             SizeRange = new Vector2(8f, 13f),
             OffsetRange = new Vector2(-1.5f, 1.5f),
             GridSize = 2,
@@ -43,7 +44,7 @@ public static class CityHorizon
             DepthY = 0f,
         },
         Reach = 440f,
-        TallerFar = 2.1f,
+        TallerFar = 3.2f,
         TileVariants = 4,
         Palette =
         [
@@ -129,8 +130,13 @@ public static class CityHorizon
             return true;
         }
 
-        return Build(parent, Settings(level.scenery.seed * 7919 + level.number), min, max, Clear);
+        // After dark the far town keeps a faint glow of its own, so its outline still reads against the night sky.
+        var glow = level.scenery.LightsOn ? NightGlow : Color.Black;
+        return Build(parent, Settings(level.scenery.seed * 7919 + level.number), min, max, Clear, glow);
     }
+
+    /// <summary>The horizon's own light after dark (its emission), a dim warm haze of lit windows far away.</summary>
+    public static readonly Color NightGlow = new(0.16f, 0.14f, 0.12f);
 
     /// <summary>
     /// Puts the horizon city around an open rectangle centred on <paramref name="centre"/> (x, z) with half-sides
@@ -144,7 +150,7 @@ public static class CityHorizon
         return Build(parent, Settings(seed), min, max, (at, radius) => CitySkyline.DistanceOutside(at, min, max) > radius + 4f);
     }
 
-    private static GameObject? Build(Transform? parent, CitySkylineSettings settings, Vector2 min, Vector2 max, Func<Vector2, float, bool> clear)
+    private static GameObject? Build(Transform? parent, CitySkylineSettings settings, Vector2 min, Vector2 max, Func<Vector2, float, bool> clear, Color glow = default)
     {
         var meshes = CitySkyline.Bake(settings, min, max, clear);
         if (meshes.Count == 0)
@@ -153,7 +159,7 @@ public static class CityHorizon
         }
 
         var root = parent is null ? new GameObject(ObjectName) : new GameObject(ObjectName, parent);
-        var material = new Material(Color.White, "City horizon");
+        var material = new Material(Color.White, "City horizon") { emission = glow };
         foreach (var mesh in meshes)
         {
             new GameObject(mesh.name, root.transform).AddComponent<MeshRenderer>().Set(mesh, material);

@@ -28,9 +28,12 @@ internal static class CockpitBuilder
 
     /// <summary>
     /// Distance of the mission banner's top from the window's top: below the advert strip and the level bar
-    /// (level, licence, money, progress, attempts), which sit in the first 460 units.
+    /// (level, licence, money, progress, attempts) and the SKIP button, which sit in the first 460 units.
     /// </summary>
-    public const float MissionTop = 455f;
+    public const float MissionTop = 465f;
+
+    /// <summary>Top of the rear-view panel below the window's top edge (under the mission banner), in canvas units.</summary>
+    public const float RearViewTop = 635f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
@@ -273,7 +276,8 @@ internal static class CockpitBuilder
 
     private static RectTransform RearView(Transform root, Texture rearTexture)
     {
-        var frame = UiBuilder.Image(root, "Rear view", new Vector2(1f, 1f), new Vector2(0f, -200f), new Vector2(270f, 190f),
+        // It slides in below the in-level bar's SKIP button and the mission banner, so it covers neither.
+        var frame = UiBuilder.Image(root, "Rear view", new Vector2(1f, 1f), new Vector2(0f, -RearViewTop), new Vector2(270f, 190f),
             new Color(0.08f, 0.09f, 0.11f), SpriteShapes.RoundedRectangle(18), new Vector2(0f, 1f));
         frame.raycastTarget = false;
         var picture = UiBuilder.RawImage(frame.transform, "Rear camera", Centre, new Vector2(0f, -8f), new Vector2(250f, 150f), rearTexture);

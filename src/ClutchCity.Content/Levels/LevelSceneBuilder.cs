@@ -94,9 +94,9 @@ public static class LevelSceneBuilder
         var endPercent = level.finish.road == level.playerStart.road ? (level.turnBackAt ?? level.finish.distance) / route.Length : 1f;
         var results = Results.ResultScreens.Build(route, car.follower, level.bonus, level.reward, starter, endPercent);
 
-        // The settings card and the gear button that opens it.
+        // The settings card and the gear button that opens it, at the left edge under the mission banner.
         FrameworkExtras.SettingsScreen.Build();
-        FrameworkExtras.SettingsScreen.OpenButton(cockpit.canvas.transform, Anchors.TopLeft, new Vector2(40f, -600f));
+        FrameworkExtras.SettingsScreen.OpenButton(cockpit.canvas.transform, Anchors.TopLeft, new Vector2(40f, -(CockpitBuilder.MissionTop + 170f)));
 
         // Escape (gamepad Start): the topmost card closes first, else the pause menu opens.
         Navigation.PauseScreen.Build();

@@ -18,8 +18,11 @@ public static class ExtrasScene
     /// <summary>The build-list entry.</summary>
     public static SceneDefinition Definition { get; } = new(ExtrasCatalogue.SceneName, Build);
 
-    /// <summary>Height of one row in canvas units.</summary>
-    public const float RowHeight = 230f;
+    /// <summary>
+    /// Height of one row in canvas units: six rows and their gaps leave a strip of the seventh showing at the foot
+    /// of the list, so a longer list plainly goes on below.
+    /// </summary>
+    public const float RowHeight = 214f;
 
     private static void Build(Scene _)
     {

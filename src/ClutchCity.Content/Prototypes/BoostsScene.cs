@@ -80,8 +80,9 @@ public static class BoostsScene
 
     private static (Button Tap, BoostButton Boost) Interface(Transform root, BoostStage stage, BoostRunner runner, GameObject managers)
     {
-        // The clock: a dial emptying round, red in the last five seconds.
-        var clock = PrototypeHud.Picture(root, "Clock", new Vector2(330f, 580f), new Vector2(220f, 220f), PrototypeHud.Plate, SpriteShapes.Circle(256));
+        // The clock: a dial emptying round, red in the last five seconds; it and the coin count hang clear under
+        // the title plate.
+        var clock = PrototypeHud.Picture(root, "Clock", new Vector2(330f, 545f), new Vector2(220f, 220f), PrototypeHud.Plate, SpriteShapes.Circle(256));
         var fill = UiBuilder.FilledImage(clock.transform, "Fill", C, Vector2.Zero, new Vector2(190f, 190f), FillMethod.Radial360, 1f, Color.FromHex("#2EC46B"), SpriteShapes.Ring(256, 36));
         RectTransform.Of(fill.gameObject).pivot = C;
         fill.fillOrigin = 2;
@@ -92,7 +93,7 @@ public static class BoostsScene
         timer.SetTimer(RoundTime);
         stage.timer = timer;
 
-        var coins = PrototypeHud.Picture(root, "Coins", new Vector2(-250f, 580f), new Vector2(420f, 130f), PrototypeHud.Plate, SpriteShapes.RoundedRectangle(65));
+        var coins = PrototypeHud.Picture(root, "Coins", new Vector2(-250f, 545f), new Vector2(420f, 130f), PrototypeHud.Plate, SpriteShapes.RoundedRectangle(65));
         PrototypeHud.Picture(coins.transform, "Icon", new Vector2(-140f, 0f), new Vector2(86f, 86f), Gold, SpriteShapes.Circle());
         var coinsText = PrototypeHud.Label(coins.transform, "Count", "0/24", 64f, new Vector2(50f, 0f), new Vector2(280f, 100f), Color.White, bold: true);
 

@@ -80,7 +80,7 @@ public static class WavesScene
 
     private static void Interface(Transform root, Spawner spawner, WaveDefence defence)
     {
-        var panel = PrototypeHud.Picture(root, "WavePanel", new Vector2(0f, 610f), new Vector2(700f, 150f), PrototypeHud.Plate);
+        var panel = PrototypeHud.Picture(root, "WavePanel", new Vector2(0f, 580f), new Vector2(700f, 150f), PrototypeHud.Plate);
         var waveText = PrototypeHud.Label(panel.transform, "Wave", "WAVE 1/3", 54f, new Vector2(0f, 32f), new Vector2(600f, 70f), Color.White, bold: true);
         var bar = PrototypeHud.Bar(panel.transform, "DeadShare", new Vector2(0f, -35f), new Vector2(600f, 36f), ScreenStyle.Yellow);
         var waveBar = panel.gameObject.AddComponent<WaveBar>();

@@ -58,8 +58,9 @@ public static class TutorialPrefabs
         var canvas = UiBuilder.Canvas("CanvasTutorial", SortingOrder);
         var screen = canvas.transform;
 
-        // The instruction sits over the street, clear of the level bar above and the start row and dashboard below.
-        var panel = UiBuilder.Image(screen, "Message", Anchors.Center, new Vector2(0f, 240f), new Vector2(740f, 230f),
+        // The instruction sits over the street, clear of the level bar above and the start row and dashboard below,
+        // and a little right of centre so the settings gear at the left edge stands free beside it.
+        var panel = UiBuilder.Image(screen, "Message", Anchors.Center, new Vector2(40f, 240f), new Vector2(740f, 230f),
             new Color(0.106f, 0.165f, 0.255f, 0.88f), SpriteShapes.RoundedRectangle(32));
         panel.type = ImageType.Sliced;
         panel.raycastTarget = false;
@@ -105,6 +106,7 @@ public static class TutorialPrefabs
         manager.CanvasTutorial = canvas.gameObject;
         manager.hand = handImage.gameObject;
         manager.isLastTutorialLevel = isLastTutorialLevel;
+        new GameObject("TutorialStandsDown").AddComponent<TutorialStandsDown>().manager = manager;
 
         var hold = Step<PedalHeldStep>(managerObject.transform, "Step clutch", hints, 0);
         hold.pedal = clutch;

@@ -119,6 +119,35 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void ALostFirstLevelKeepsItsLessonForTheRetry()
+    {
+        Build(autoplay: false);
+        var tutorial = GameObject.FindObjectOfType<PomeloGame.TutorialSystem.TutorialManager>()!;
+        ShiftWithKeys(Key.Alpha1, 1);
+        host.KeyDown(Key.W);
+        host.StepSeconds(0.5f);
+
+        parts.car.GameFail(FailTypes.Engine);
+        host.Step();
+
+        // The lesson's screen goes with the loss, and shifts behind the fail screen teach nothing.
+        Assert.False(tutorial.CanvasTutorial!.activeInHierarchy);
+        foreach (var (key, gear) in new[] { (Key.Alpha2, 2), (Key.Alpha3, 3), (Key.Alpha4, 4) })
+        {
+            host.KeyDown(Key.D);
+            host.Step();
+            host.KeyDown(key);
+            host.StepSeconds(0.3f);
+            host.KeyUp(key);
+            host.KeyUp(Key.D);
+            host.StepSeconds(0.3f);
+        }
+
+        Assert.False(PomeloGame.Framework.SaveData.IsTutorialFinished);
+        Assert.Equal(["failed:Engine"], outcomes);
+    }
+
+    [Fact]
     public void ReverseOpensTheRearViewThatARealCameraDraws()
     {
         Build(autoplay: false);
@@ -135,6 +164,13 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(rear.enabled);
         Assert.Empty(outcomes); // standing still: reverse is allowed
         Assert.True(rear.transform.forward.Z < -0.9f); // it looks back
+
+        // Out, it keeps clear of the SKIP button (slid in as it is once the level runs) and the mission banner.
+        var skip = GameObject.Find("ButtonSkip")!.GetComponent<RectTransform>()!;
+        skip.anchoredPosition = new Vector2(0f, skip.anchoredPosition.Y);
+        var mission = GameObject.FindObjectsOfType<RectTransform>(true).Single(r => r.gameObject.name == "Mission"); // aside while the tutorial shows
+        Assert.False(panel.GetScreenRect().Overlaps(skip.GetScreenRect()), "the SKIP button is under the rear view");
+        Assert.False(panel.GetScreenRect().Overlaps(mission.GetScreenRect()), "the mission banner is under the rear view");
     }
 
     [Fact]

@@ -86,6 +86,28 @@ public sealed class PlayerPathTests : IDisposable
     }
 
     [Fact]
+    public void Escape_under_the_cloud_curtain_waits_for_it_to_open_so_the_screen_never_stays_covered()
+    {
+        SceneManager.LoadScene("Level01");
+        Assert.True(host.StepUntil(() => Active == "Level01", 3f));
+        var menu = GameObject.FindObjectOfType<PauseMenu>()!;
+
+        // A press while the clouds still cover the level: no pause (it would stop them where they stand).
+        Escape();
+        Assert.False(menu.IsOpen);
+        host.StepSeconds(1.5f);
+        Assert.All(GameObject.FindObjectsOfType<PomeloGame.LevelSystem.Cloud>(), c => Assert.Equal(c.openPos, c.rectTransform.anchoredPosition));
+
+        // Once they have parted Escape pauses again; a curtain closing to leave covers again.
+        Escape();
+        Assert.True(menu.IsOpen);
+        Escape();
+        GameObject.FindObjectOfType<PomeloGame.LevelSystem.CanvasLoading>()!.Close();
+        Escape();
+        Assert.False(menu.IsOpen);
+    }
+
+    [Fact]
     public void Escape_closes_the_topmost_card_first_and_opens_the_pause_menu_only_when_none_is_open()
     {
         SceneManager.LoadScene("Level01");
