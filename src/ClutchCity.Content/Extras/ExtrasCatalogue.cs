@@ -16,7 +16,7 @@ public static class ExtrasCatalogue
     public static IReadOnlyList<ExtrasEntry> Entries { get; } =
     [
         new("MergeBoard", "Merge board", "Drag two equal parts together to build a better one."),
-        new("Arcade", "Arcade yard", "Walk the yard, harvest, sell and buy new ground."),
+        new("Arcade", "Sunny farm", "Walk the farm, harvest, sell, go fishing and buy new ground."),
         new("Waves", "Street defence", "Tap the runaway cars until they stop, before they ram the barrier."),
         new("Wheel", "Daily spin", "Stop the swinging pointer on the best sector to multiply your reward."),
         new("Boosts", "Coin rush", "Tap to speed the car up and grab every coin before the clock runs out."),

@@ -55,7 +55,7 @@ public static class ExtrasPicture
     }
 
     /// <summary>Whether the entry's scene has a drawn motif (otherwise its tile shows initials).</summary>
-    public static bool HasMotif(string sceneName) => sceneName is "MergeBoard" or "Arcade";
+    public static bool HasMotif(string sceneName) => sceneName is "MergeBoard" or "Arcade" or "Waves" or "Wheel" or "Boosts" or "Tasks" or "Bow";
 
     /// <summary>Builds the picture of an entry under <paramref name="parent"/>, filling it.</summary>
     public static void Build(Transform parent, string sceneName, string title)
@@ -85,12 +85,120 @@ public static class ExtrasPicture
         {
             for (var x = 0; x < Size; x++)
             {
-                t.SetPixel(x, y, Color32.From(sceneName == "MergeBoard" ? MergePixel(x, y, clear) : YardPixel(x, y, clear)));
+                t.SetPixel(x, y, Color32.From(MotifPixel(sceneName, x, y, clear)));
             }
         }
 
         t.Apply();
         return t;
+    }
+
+    // The picture rows run from the top of the tile down.
+    private static Color MotifPixel(string sceneName, int x, int y, Color clear) => sceneName switch
+    {
+        "MergeBoard" => MergePixel(x, y, clear),
+        "Waves" => BarrierPixel(x, y, clear),
+        "Wheel" => WheelPixel(x, y, clear),
+        "Boosts" => CoinRushPixel(x, y, clear),
+        "Tasks" => CogPixel(x, y, clear),
+        "Bow" => CrosshairPixel(x, y, clear),
+        _ => YardPixel(x, y, clear),
+    };
+
+    // A red car coming at a striped barrier.
+    private static Color BarrierPixel(int x, int y, Color clear)
+    {
+        if (y >= 88 && y < 112 && x >= 8 && x < 120)
+        {
+            return ((x - 8) / 16) % 2 == 0 ? Color.FromHex("#FF8A1F") : Color.White;
+        }
+
+        if (x >= 40 && x < 88 && y >= 20 && y < 70)
+        {
+            var window = y < 40 && x >= 48 && x < 80;
+            return window ? Color.FromHex("#2B3A55") : Color.FromHex("#E5483A");
+        }
+
+        return clear;
+    }
+
+    // Half a wheel of coloured sectors under its pointer.
+    private static Color WheelPixel(int x, int y, Color clear)
+    {
+        var dx = x - 64f;
+        var dy = 100f - y;
+        var r = MathF.Sqrt((dx * dx) + (dy * dy));
+        if (dy < 0f || r > 58f)
+        {
+            return clear;
+        }
+
+        if (r > 52f)
+        {
+            return Color.FromHex("#FFC933");
+        }
+
+        if (MathF.Abs(dx) < 3f && dy > 10f)
+        {
+            return Color.White; // the pointer
+        }
+
+        var sector = (int)(MathF.Atan2(dy, dx) / MathF.PI * 5f);
+        return sector switch
+        {
+            0 or 4 => Color.FromHex("#2F5C9E"),
+            1 or 3 => Color.FromHex("#2E8B57"),
+            _ => Color.FromHex("#C8552B"),
+        };
+    }
+
+    // A coin with speed lines behind it.
+    private static Color CoinRushPixel(int x, int y, Color clear)
+    {
+        var dx = x - 80f;
+        var dy = y - 64f;
+        var r = MathF.Sqrt((dx * dx) + (dy * dy));
+        if (r < 34f)
+        {
+            return r < 26f ? Color.FromHex("#FFD23F") : Color.FromHex("#D98E04");
+        }
+
+        if (x >= 8 && x < 44 && (y is >= 44 and < 52 || y is >= 60 and < 68 || y is >= 76 and < 84))
+        {
+            return new Color(1f, 1f, 1f, 0.8f);
+        }
+
+        return clear;
+    }
+
+    // A workshop cog.
+    private static Color CogPixel(int x, int y, Color clear)
+    {
+        var dx = x - 64f;
+        var dy = y - 64f;
+        var r = MathF.Sqrt((dx * dx) + (dy * dy));
+        var teeth = MathF.Cos(MathF.Atan2(dy, dx) * 8f) > 0.2f;
+        if (r < 18f)
+        {
+            return clear;
+        }
+
+        return r < 40f || (teeth && r < 52f) ? Color.FromHex("#E8EEF5") : clear;
+    }
+
+    // The bow's sight: a ring, its cross and a dot.
+    private static Color CrosshairPixel(int x, int y, Color clear)
+    {
+        var dx = x - 64f;
+        var dy = y - 64f;
+        var r = MathF.Sqrt((dx * dx) + (dy * dy));
+        if ((r > 38f && r < 46f) || r < 6f)
+        {
+            return Color.White;
+        }
+
+        var onCross = (MathF.Abs(dx) < 3f || MathF.Abs(dy) < 3f) && r > 16f && r < 56f;
+        return onCross ? Color.White : clear;
     }
 
     // Three by three rounded cells, two of them holding the same coloured block.
