@@ -149,10 +149,11 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void Level_events_go_to_analytics_and_the_log()
+    public void Level_events_go_to_analytics_and_the_log_and_those_of_other_scenes_do_not()
     {
         NewManager(20, []);
         SaveData.CurrentLevel = 12;
+        SceneManager.LoadScene("L12");
         host.StepSeconds(1f);
         var started = Time.time;
 
@@ -175,6 +176,16 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Contains("LevelFails:12:Gear", host.LogLines);
         var completed = Assert.Single(host.LogLines, l => l.StartsWith("LevelManager :: LevelCompleted : ", StringComparison.Ordinal));
         Assert.InRange(float.Parse(completed[33..], System.Globalization.CultureInfo.InvariantCulture), 1.95f, 2.05f);
+
+        // A small game of the extras raises the same events; it is not level 12 and is not reported as it.
+        SceneManager.LoadScene("Garage");
+        host.Step();
+        EventManager.TriggerEvent(EventNames.OnGameStarted);
+        EventManager.TriggerEvent(EventNames.OnGameFailed);
+        EventManager.TriggerEvent(EventNames.OnGameFailedType, FailTypes.Crash);
+        EventManager.TriggerEvent(EventNames.OnGameFinished);
+        Assert.Equal(4, analytics.Events.Count);
+        Assert.Single(host.LogLines, l => l.StartsWith("LevelManager :: LevelCompleted : ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -202,6 +202,11 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
 
     private void OnGameStarted()
     {
+        if (!InLevelScene())
+        {
+            return;
+        }
+
         levelStartTime = Time.time;
         Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, LevelText());
         Log.Info("LevelManager :: LevelStarted : " + levelStartTime.ToString(CultureInfo.InvariantCulture));
@@ -209,14 +214,30 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
 
     private void OnGameFinished()
     {
+        if (!InLevelScene())
+        {
+            return;
+        }
+
         Platform.Analytics.ProgressionEvent(ProgressionStatus.Complete, LevelText());
         Log.Info("LevelManager :: LevelCompleted : " + (Time.time - levelStartTime).ToString(CultureInfo.InvariantCulture));
     }
 
-    private void OnGameFailed() => Platform.Analytics.ProgressionEvent(ProgressionStatus.Fail, LevelText());
+    private void OnGameFailed()
+    {
+        if (InLevelScene())
+        {
+            Platform.Analytics.ProgressionEvent(ProgressionStatus.Fail, LevelText());
+        }
+    }
 
     private void OnGameFailedType(FailTypes kind)
     {
+        if (!InLevelScene())
+        {
+            return;
+        }
+
         var text = "LevelFails:" + LevelText() + ":" + kind.ToString();
         Log.Info(text);
         Platform.Analytics.DesignEvent(text);
@@ -229,6 +250,30 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         {
             SceneManager.LoadScene(scene.scenePath);
         }
+    }
+
+    /// <summary>
+    /// Whether the level events come from a level of the list. The small games on the extras screen raise the same
+    /// start and finish events; they are not the current level and must not be reported as it. With no list to
+    /// judge by, every scene counts.
+    /// </summary>
+    private bool InLevelScene()
+    {
+        if (levelDatas.Count == 0)
+        {
+            return true;
+        }
+
+        var active = SceneManager.GetActiveScene().name;
+        for (var i = 0; i < levelDatas.Count; i++)
+        {
+            if (levelDatas[i].sceneReference.scenePath == active)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int ReplayableCount() => LevelCount - NoReplayCount;
