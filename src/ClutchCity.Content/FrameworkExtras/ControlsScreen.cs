@@ -83,6 +83,9 @@ public static class ControlsScreen
         FrameworkPrefabs.PillButton(card.transform, "ButtonReset", "RESET", Anchors.Bottom, new Vector2(-230f, 60f), new Vector2(380f, 120f), logic.ResetToDefaults,
             Color.FromHex("#DDE6F2"), 48f);
         FrameworkPrefabs.PillButton(card.transform, "ButtonDone", "DONE", Anchors.Bottom, new Vector2(230f, 60f), new Vector2(380f, 120f), Close, fontSize: 48f);
+
+        // The topmost card: Escape closes it first (as DONE does), unless the card is waiting for a key.
+        canvas.gameObject.AddComponent(new PomeloGame.UISystem.ModalCard { close = () => CloseUnlessListening(logic) });
         canvas.gameObject.SetActive(false);
         return logic;
     }
@@ -92,6 +95,14 @@ public static class ControlsScreen
 
     /// <summary>Closes the card, back to the settings card under it.</summary>
     public static void Close() => UIManager.Instance.DeactivateWithName(CanvasKey);
+
+    private static void CloseUnlessListening(ControlsCard card)
+    {
+        if (!card.HoldsEscape)
+        {
+            Close();
+        }
+    }
 
     private static void Heading(Transform card, string text, float x, TextAnchor alignment)
     {

@@ -26,6 +26,7 @@ public sealed class ControlsCard : Component, IUpdate
     private GameAction? waitingFor;
     private bool waitingForPad;
     private int armedFrame;
+    private int cancelledFrame = -1;
 
     /// <summary>The action whose new input is awaited, or null.</summary>
     public GameAction? WaitingFor => waitingFor;
@@ -40,6 +41,12 @@ public sealed class ControlsCard : Component, IUpdate
         RefreshAll();
         Say("Press a key or gamepad cell, then the new key or button");
     }
+
+    /// <summary>
+    /// Whether the card itself answers Escape this frame: while it waits for a key (Escape cancels the wait), and in
+    /// the frame the wait was cancelled, so the same press does not also close the card.
+    /// </summary>
+    public bool HoldsEscape => waitingFor is not null || cancelledFrame == Time.frameCount;
 
     /// <summary>Stops waiting when the card closes.</summary>
     protected override void OnDisable() => Stop();
@@ -84,6 +91,7 @@ public sealed class ControlsCard : Component, IUpdate
 
         if (Input.GetKeyDown(Key.Escape))
         {
+            cancelledFrame = Time.frameCount;
             Stop();
             RefreshAll();
             Say("Nothing changed");

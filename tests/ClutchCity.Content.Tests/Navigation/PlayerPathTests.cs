@@ -142,8 +142,18 @@ public sealed class PlayerPathTests : IDisposable
         host.StepSeconds(1f);
         Assert.Equal((time, x), (Time.time, spin.transform.position.X));
 
-        // Settings opened from the menu close first, then the menu itself, and the game runs on.
+        // Settings opened from the menu, and its controls card: the controls card closes first (but not while it
+        // waits for a key: that press only cancels the wait), then the settings, then the menu itself.
         ClickRow("SETTINGS");
+        Assert.True(IsOpen("CanvasSettings"));
+        Click(GameObject.Find("CanvasSettings")!.GetComponentsInChildren<Button>().First(b => b.transform.parent?.name == "ButtonControls" || b.name == "ButtonControls"));
+        Assert.True(IsOpen("CanvasControls"));
+        GameObject.FindObjectOfType<PomeloGame.Controls.ControlsCard>()!.Listen(PomeloGame.Controls.GameAction.Gas, pad: false);
+        host.Step();
+        Escape();
+        Assert.True(IsOpen("CanvasControls") && IsOpen("CanvasSettings"));
+        Escape();
+        Assert.False(IsOpen("CanvasControls"));
         Assert.True(IsOpen("CanvasSettings"));
         Escape();
         Assert.False(IsOpen("CanvasSettings"));
