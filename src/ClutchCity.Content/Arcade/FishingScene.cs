@@ -73,7 +73,7 @@ public static class FishingScene
         back.idleSceneBuildIndex = Math.Max(0, SceneManager.GetBuildIndexByName(ArcadeScene.SceneName));
         home.top.onClick.AddListener(back.GoBackIdleScene);
         home.big.onClick.AddListener(back.GoBackIdleScene);
-        ui.gameObject.AddComponent<EscapeGoesHome>().back = back;
+        ui.gameObject.AddComponent(new PomeloGame.UISystem.EscapeRouter { whenNothingOpen = back.GoBackIdleScene });
 
         var main = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         main.transform.position = new Vector3(-2.4f, 5.6f, -7.4f);

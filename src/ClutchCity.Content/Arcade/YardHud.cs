@@ -40,7 +40,7 @@ internal static class YardHud
         var canvas = UiBuilder.Canvas("ArcadeHud", HudOrder).transform;
         var back = UiBuilder.Button(canvas, "Back", "BACK", Anchors.TopLeft, new Vector2(40f, -140f), new Vector2(220f, 100f),
             ExtrasCatalogue.ReturnFromExtra, Navy, SpriteShapes.RoundedRectangle(50), 44f, Color.White);
-        canvas.gameObject.AddComponent<EscapeLeaves>();
+        canvas.gameObject.AddComponent(new PomeloGame.UISystem.EscapeRouter { whenNothingOpen = ExtrasCatalogue.ReturnFromExtra });
         // The title stands in the gap between the back button and the money counter, clear of both.
         var title = UiBuilder.Text(canvas, "Title", "SUNNY FARM", 52f, Anchors.Top, new Vector2(-55f, -145f), new Vector2(360f, 90f), TextAnchor.MiddleCenter, Color.White);
         title.bold = true;

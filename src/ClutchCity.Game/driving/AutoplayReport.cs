@@ -33,6 +33,14 @@ public sealed class AutoplayReport : Component
     private float startedAt = -1f;
     private bool reported;
 
+    /// <summary>
+    /// The result line of a scripted run ("level 3: success in 41.2 s", "level 3: failed (Crash)"); a replay prints
+    /// the same line for the run it plays.
+    /// </summary>
+    public static string ResultLine(int level, FailTypes? failure, float seconds) => failure is { } kind
+        ? $"level {level}: failed ({kind})"
+        : string.Create(CultureInfo.InvariantCulture, $"level {level}: success in {seconds:0.0} s");
+
     /// <summary>Creates the component.</summary>
     public AutoplayReport()
     {
@@ -66,7 +74,7 @@ public sealed class AutoplayReport : Component
 
         reported = true;
         var seconds = Time.time - (startedAt < 0f ? 0f : startedAt);
-        Log.Result(string.Create(CultureInfo.InvariantCulture, $"level {levelNumber}: success in {seconds:0.0} s"));
+        Log.Result(ResultLine(levelNumber, null, seconds));
         if (reward is not null)
         {
             reward.Begin(GoOn);
@@ -101,7 +109,7 @@ public sealed class AutoplayReport : Component
         }
 
         reported = true;
-        Log.Result($"level {levelNumber}: failed ({kind})");
+        Log.Result(ResultLine(levelNumber, kind, 0f));
         Application.Quit(1);
     }
 }

@@ -12,9 +12,7 @@ namespace PomeloGame.Replays;
 public readonly record struct ReplayResult(FailTypes? failure, float seconds, Vector3 position, double routePercent)
 {
     /// <summary>The result line of a scripted run ("level 3: success in 41.2 s", "level 3: failed (Crash)").</summary>
-    public string Line(int level) => failure is { } kind
-        ? $"level {level}: failed ({kind})"
-        : string.Create(CultureInfo.InvariantCulture, $"level {level}: success in {seconds:0.0} s");
+    public string Line(int level) => Driving.AutoplayReport.ResultLine(level, failure, seconds);
 
     /// <summary>Whether two results are the same to the bit (outcome, time, position).</summary>
     public bool SameAs(ReplayResult other) =>
