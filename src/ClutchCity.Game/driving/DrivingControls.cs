@@ -1,6 +1,7 @@
 using System.Numerics;
 using ClutchCity.Engine;
 using PomeloGame.Controls;
+using PomeloGame.EventSystem;
 
 namespace PomeloGame.Driving;
 
@@ -14,7 +15,9 @@ namespace PomeloGame.Driving;
 /// S or Down brake, Space or Left Shift clutch, 1–5 gears, N or 0 neutral, B reverse, H or F1 help; pad: right
 /// trigger gas, left trigger brake, left shoulder clutch, Select help). The clutch pedal also answers its own D and
 /// R, and the right stick always works the knob (up-left 1, down-left 2, up 3, down 4, up-right 5, down-right
-/// reverse, sideways the neutral lane).
+/// reverse, sideways the neutral lane). Once the run has ended ("OnGameFinished" or "OnGameFailed") the keys and
+/// the pad let go of the pedals and work nothing but the help card, so nothing shifts behind a result
+/// screen.
 /// </remarks>
 public sealed class DrivingControls : Component, IUpdate
 {
@@ -48,10 +51,29 @@ public sealed class DrivingControls : Component, IUpdate
         (GameAction.Neutral, CarMath.Neutral), (GameAction.Reverse, CarMath.Reverse),
     ];
 
+    private readonly Action runEnded;
     private GearShifter? shifter;
+    private bool ended;
     private bool holdsGas;
     private bool holdsBrake;
     private bool holdsClutch;
+
+    /// <summary>Makes the end-of-run listener once.</summary>
+    public DrivingControls() => runEnded = OnRunEnded;
+
+    /// <summary>Listens for the end of the run.</summary>
+    protected override void OnEnable()
+    {
+        EventManager.StartListening(EventNames.OnGameFinished, runEnded);
+        EventManager.StartListening(EventNames.OnGameFailed, runEnded);
+    }
+
+    /// <summary>Stops listening.</summary>
+    protected override void OnDisable()
+    {
+        EventManager.StopListening(EventNames.OnGameFinished, runEnded);
+        EventManager.StopListening(EventNames.OnGameFailed, runEnded);
+    }
 
     /// <summary>Scene start: prepares the knob handling.</summary>
     protected override void Start()
@@ -68,6 +90,11 @@ public sealed class DrivingControls : Component, IUpdate
         if (ControlBindings.WasPressed(GameAction.Help))
         {
             help?.SetActive(!help.activeSelf);
+        }
+
+        if (ended)
+        {
+            return;
         }
 
         Follow(gas, ref holdsGas, ControlBindings.IsHeld(GameAction.Gas));
@@ -123,6 +150,23 @@ public sealed class DrivingControls : Component, IUpdate
             (2, 0) => 5,
             _ => CarMath.Reverse,
         };
+    }
+
+    /// <summary>
+    /// "OnGameFinished" and "OnGameFailed": lets go of the pedals and stops steering. A knob held by a key stays
+    /// where it is: letting it go would engage its slot behind the result screen.
+    /// </summary>
+    public void OnRunEnded()
+    {
+        if (ended)
+        {
+            return;
+        }
+
+        ended = true;
+        Follow(gas, ref holdsGas, false);
+        Follow(brake, ref holdsBrake, false);
+        Follow(clutch, ref holdsClutch, false);
     }
 
     private static int HeldGearKey()

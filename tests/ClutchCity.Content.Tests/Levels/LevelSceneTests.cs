@@ -147,6 +147,41 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(["failed:Engine"], outcomes);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhenTheRunEndsTheKeysLetGoAndShiftNothingBehindTheResultScreen(bool won)
+    {
+        Build(autoplay: false);
+        ShiftWithKeys(Key.Alpha1, 1);
+        host.KeyDown(Key.W);
+        host.StepSeconds(0.5f);
+        Assert.True(parts.gas.IsPressed);
+
+        if (won)
+        {
+            parts.finish.GameSucceed();
+        }
+        else
+        {
+            parts.car.GameFail(FailTypes.Engine);
+        }
+
+        host.Step();
+        Assert.False(parts.gas.IsPressed);
+
+        host.KeyDown(Key.D);
+        host.Step();
+        host.KeyDown(Key.Alpha2);
+        host.StepSeconds(0.3f);
+        host.KeyUp(Key.Alpha2);
+        host.KeyUp(Key.D);
+        host.StepSeconds(0.3f);
+
+        Assert.Equal(1, parts.gear.gearLevel);
+        Assert.False(parts.clutch.IsPressed);
+    }
+
     [Fact]
     public void ReverseOpensTheRearViewThatARealCameraDraws()
     {
