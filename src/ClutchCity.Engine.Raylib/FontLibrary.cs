@@ -81,20 +81,21 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Finds the font files and starts rendering the four atlases on the CPU, side by side; no window is needed,
-    /// so a host starts this before it opens its window and only the uploads wait for it.
+    /// Finds the font files and starts making the four atlases on the CPU, side by side: read from
+    /// <paramref name="cacheFolder"/> (<see cref="FontCache"/>) when they were kept there, else rendered (and kept
+    /// there for the next launch). No window is needed, so a host starts this before it opens its window and only
+    /// the uploads wait for it.
     /// </summary>
-    public static FontRasters Prepare()
+    public static FontRasters Prepare(string? cacheFolder = null)
     {
         var codepoints = Codepoints();
         var regularPath = FindRegular();
         var boldPath = regularPath is null ? null : BoldBeside(regularPath);
-        var regularFile = ReadOrNull(regularPath);
-        var boldFile = ReadOrNull(boldPath);
+        var cache = cacheFolder is null ? null : new FontCache(cacheFolder);
         Task<GlyphRaster?>[] jobs =
         [
-            Start(regularFile, LargeSize, codepoints), Start(regularFile, SmallSize, codepoints),
-            Start(boldFile, LargeSize, codepoints), Start(boldFile, SmallSize, codepoints),
+            Start(regularPath, LargeSize, codepoints, cache), Start(regularPath, SmallSize, codepoints, cache),
+            Start(boldPath, LargeSize, codepoints, cache), Start(boldPath, SmallSize, codepoints, cache),
         ];
         return new FontRasters(regularPath, boldPath, jobs);
     }
@@ -229,26 +230,9 @@ public sealed class FontLibrary : IDisposable
         return [.. list];
     }
 
-    private static byte[]? ReadOrNull(string? path)
-    {
-        if (path is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"UI font: {path} cannot be read ({e.Message})");
-            return null;
-        }
-    }
-
-    private static Task<GlyphRaster?> Start(byte[]? file, int size, int[] codepoints) =>
-        file is null ? Task.FromResult<GlyphRaster?>(null) : Task.Run(() => GlyphFont.Rasterize(file, size, codepoints));
+    private static Task<GlyphRaster?> Start(string? path, int size, int[] codepoints, FontCache? cache) =>
+        path is null ? Task.FromResult<GlyphRaster?>(null) :
+        Task.Run(() => cache is not null ? cache.LoadOrRender(path, size, codepoints, out _) : GlyphFont.Rasterize(path, size, codepoints));
 
     private GlyphFont? Keep(GlyphRaster? raster, string? source)
     {
