@@ -231,8 +231,25 @@ public sealed class FontLibrary : IDisposable
     }
 
     private static Task<GlyphRaster?> Start(string? path, int size, int[] codepoints, FontCache? cache) =>
-        path is null ? Task.FromResult<GlyphRaster?>(null) :
-        Task.Run(() => cache is not null ? cache.LoadOrRender(path, size, codepoints, out _) : GlyphFont.Rasterize(path, size, codepoints));
+        path is null ? Task.FromResult<GlyphRaster?>(null) : Task.Run(() => Make(path, size, codepoints, cache));
+
+    // The cache never stands between the game and its fonts: whatever goes wrong in it, the font is rendered.
+    private static GlyphRaster? Make(string path, int size, int[] codepoints, FontCache? cache)
+    {
+        if (cache is not null)
+        {
+            try
+            {
+                return cache.LoadOrRender(path, size, codepoints, out _);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"UI font cache in {cache.Folder} failed with {e.GetType().Name}: {e.Message}; rendering the font");
+            }
+        }
+
+        return GlyphFont.Rasterize(path, size, codepoints);
+    }
 
     private GlyphFont? Keep(GlyphRaster? raster, string? source)
     {
