@@ -71,7 +71,9 @@ public sealed class FontLibrary : IDisposable
         }
         else
         {
-            Log.Info($"UI font: {regular.Source}" + (bold is null ? " (no bold face found)" : $", bold {bold.Source}"));
+            var kept = prepared.FromCache.Count(static c => c);
+            var cache = prepared.CacheFolder is null ? "" : kept > 0 ? $"; {kept} atlases read from {prepared.CacheFolder}" : $"; atlases rendered and kept in {prepared.CacheFolder}";
+            Log.Info($"UI font: {regular.Source}" + (bold is null ? " (no bold face found)" : $", bold {bold.Source}") + cache);
         }
 
         Regular = regular!;
@@ -92,12 +94,13 @@ public sealed class FontLibrary : IDisposable
         var regularPath = FindRegular();
         var boldPath = regularPath is null ? null : BoldBeside(regularPath);
         var cache = cacheFolder is null ? null : new FontCache(cacheFolder);
+        var fromCache = new bool[4];
         Task<GlyphRaster?>[] jobs =
         [
-            Start(regularPath, LargeSize, codepoints, cache), Start(regularPath, SmallSize, codepoints, cache),
-            Start(boldPath, LargeSize, codepoints, cache), Start(boldPath, SmallSize, codepoints, cache),
+            Start(regularPath, LargeSize, codepoints, cache, fromCache, 0), Start(regularPath, SmallSize, codepoints, cache, fromCache, 1),
+            Start(boldPath, LargeSize, codepoints, cache, fromCache, 2), Start(boldPath, SmallSize, codepoints, cache, fromCache, 3),
         ];
-        return new FontRasters(regularPath, boldPath, jobs);
+        return new FontRasters(regularPath, boldPath, jobs, cacheFolder, fromCache);
     }
 
     /// <summary>The regular face at the large size.</summary>
@@ -230,17 +233,18 @@ public sealed class FontLibrary : IDisposable
         return [.. list];
     }
 
-    private static Task<GlyphRaster?> Start(string? path, int size, int[] codepoints, FontCache? cache) =>
-        path is null ? Task.FromResult<GlyphRaster?>(null) : Task.Run(() => Make(path, size, codepoints, cache));
+    private static Task<GlyphRaster?> Start(string? path, int size, int[] codepoints, FontCache? cache, bool[] fromCache, int job) =>
+        path is null ? Task.FromResult<GlyphRaster?>(null) : Task.Run(() => Make(path, size, codepoints, cache, out fromCache[job]));
 
     // The cache never stands between the game and its fonts: whatever goes wrong in it, the font is rendered.
-    private static GlyphRaster? Make(string path, int size, int[] codepoints, FontCache? cache)
+    private static GlyphRaster? Make(string path, int size, int[] codepoints, FontCache? cache, out bool fromCache)
     {
+        fromCache = false;
         if (cache is not null)
         {
             try
             {
-                return cache.LoadOrRender(path, size, codepoints, out _);
+                return cache.LoadOrRender(path, size, codepoints, out fromCache);
             }
             catch (Exception e)
             {
