@@ -71,7 +71,9 @@ public sealed class FontLibrary : IDisposable
         }
         else
         {
-            Log.Info($"UI font: {regular.Source}" + (bold is null ? " (no bold face found)" : $", bold {bold.Source}"));
+            var kept = prepared.FromCache.Count(static c => c);
+            var cache = prepared.CacheFolder is null ? "" : kept > 0 ? $"; {kept} atlases read from {prepared.CacheFolder}" : $"; atlases rendered and kept in {prepared.CacheFolder}";
+            Log.Info($"UI font: {regular.Source}" + (bold is null ? " (no bold face found)" : $", bold {bold.Source}") + cache);
         }
 
         Regular = regular!;
@@ -81,22 +83,24 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Finds the font files and starts rendering the four atlases on the CPU, side by side; no window is needed,
-    /// so a host starts this before it opens its window and only the uploads wait for it.
+    /// Finds the font files and starts making the four atlases on the CPU, side by side: read from
+    /// <paramref name="cacheFolder"/> (<see cref="FontCache"/>) when they were kept there, else rendered (and kept
+    /// there for the next launch). No window is needed, so a host starts this before it opens its window and only
+    /// the uploads wait for it.
     /// </summary>
-    public static FontRasters Prepare()
+    public static FontRasters Prepare(string? cacheFolder = null)
     {
         var codepoints = Codepoints();
         var regularPath = FindRegular();
         var boldPath = regularPath is null ? null : BoldBeside(regularPath);
-        var regularFile = ReadOrNull(regularPath);
-        var boldFile = ReadOrNull(boldPath);
+        var cache = cacheFolder is null ? null : new FontCache(cacheFolder);
+        var fromCache = new bool[4];
         Task<GlyphRaster?>[] jobs =
         [
-            Start(regularFile, LargeSize, codepoints), Start(regularFile, SmallSize, codepoints),
-            Start(boldFile, LargeSize, codepoints), Start(boldFile, SmallSize, codepoints),
+            Start(regularPath, LargeSize, codepoints, cache, fromCache, 0), Start(regularPath, SmallSize, codepoints, cache, fromCache, 1),
+            Start(boldPath, LargeSize, codepoints, cache, fromCache, 2), Start(boldPath, SmallSize, codepoints, cache, fromCache, 3),
         ];
-        return new FontRasters(regularPath, boldPath, jobs);
+        return new FontRasters(regularPath, boldPath, jobs, cacheFolder, fromCache);
     }
 
     /// <summary>The regular face at the large size.</summary>
@@ -229,26 +233,27 @@ public sealed class FontLibrary : IDisposable
         return [.. list];
     }
 
-    private static byte[]? ReadOrNull(string? path)
+    private static Task<GlyphRaster?> Start(string? path, int size, int[] codepoints, FontCache? cache, bool[] fromCache, int job) =>
+        path is null ? Task.FromResult<GlyphRaster?>(null) : Task.Run(() => Make(path, size, codepoints, cache, out fromCache[job]));
+
+    // The cache never stands between the game and its fonts: whatever goes wrong in it, the font is rendered.
+    private static GlyphRaster? Make(string path, int size, int[] codepoints, FontCache? cache, out bool fromCache)
     {
-        if (path is null)
+        fromCache = false;
+        if (cache is not null)
         {
-            return null;
+            try
+            {
+                return cache.LoadOrRender(path, size, codepoints, out fromCache);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"UI font cache in {cache.Folder} failed with {e.GetType().Name}: {e.Message}; rendering the font");
+            }
         }
 
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"UI font: {path} cannot be read ({e.Message})");
-            return null;
-        }
+        return GlyphFont.Rasterize(path, size, codepoints);
     }
-
-    private static Task<GlyphRaster?> Start(byte[]? file, int size, int[] codepoints) =>
-        file is null ? Task.FromResult<GlyphRaster?>(null) : Task.Run(() => GlyphFont.Rasterize(file, size, codepoints));
 
     private GlyphFont? Keep(GlyphRaster? raster, string? source)
     {

@@ -15,6 +15,11 @@ public sealed unsafe class GlyphFont : IDisposable
     private readonly int fallbackGlyph;
     private Font font;
 
+    // An atlas not yet on the GPU: uploaded when the font is first drawn, so a launch uploads only the atlases
+    // its first frame shows.
+    private Image pending;
+    private bool uploadPending;
+
     private GlyphFont(Font font, bool owned, string source)
     {
         this.font = font;
@@ -39,8 +44,18 @@ public sealed unsafe class GlyphFont : IDisposable
     /// <summary>The pixel size the atlas was rendered at.</summary>
     public int BaseSize => font.BaseSize;
 
-    /// <summary>The atlas texture.</summary>
-    public Texture2D Texture => font.Texture;
+    /// <summary>The atlas texture (uploaded now if it was not yet). Main thread, window open.</summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            Upload();
+            return font.Texture;
+        }
+    }
+
+    /// <summary>Whether the atlas is on the GPU yet.</summary>
+    public bool IsUploaded => !uploadPending;
 
     /// <summary>Loads a TrueType file at a pixel size with smooth, mipmapped sampling; null when it fails.</summary>
     public static GlyphFont? Load(string path, int pixelSize, int[] codepoints)
@@ -56,6 +71,20 @@ public sealed unsafe class GlyphFont : IDisposable
         }
 
         return Rasterize(file, pixelSize, codepoints) is { } raster ? FromRaster(raster, path) : null;
+    }
+
+    /// <summary>Renders the glyphs of a TrueType file on the CPU (any thread); null when it cannot be read or holds no usable font.</summary>
+    public static GlyphRaster? Rasterize(string path, int pixelSize, int[] codepoints)
+    {
+        try
+        {
+            return Rasterize(File.ReadAllBytes(path), pixelSize, codepoints);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ClutchCity.Engine.Log.Warning($"UI font: {path} cannot be read ({e.Message})");
+            return null;
+        }
     }
 
     /// <summary>
@@ -89,24 +118,21 @@ public sealed unsafe class GlyphFont : IDisposable
         }
     }
 
-    /// <summary>Uploads a rendered atlas with its mipmaps, sampled smoothly. Main thread, window open.</summary>
+    /// <summary>
+    /// Makes a font of a rendered atlas; its picture (with its mipmaps) goes to the GPU when the font is first
+    /// drawn. Main thread, window open.
+    /// </summary>
     public static GlyphFont FromRaster(GlyphRaster raster, string source)
     {
-        var texture = Raylib.LoadTextureFromImage(raster.Atlas);
-        Raylib.UnloadImage(raster.Atlas);
-
-        // Mipmaps keep text clean when it is drawn well below the atlas size; trilinear blends between them.
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var f = new Font
         {
             BaseSize = raster.PixelSize,
             GlyphCount = raster.GlyphCount,
             GlyphPadding = raster.Padding,
-            Texture = texture,
             Recs = (Rectangle*)raster.Recs,
             Glyphs = (GlyphInfo*)raster.Glyphs,
         };
-        return new GlyphFont(f, true, source);
+        return new GlyphFont(f, true, source) { pending = raster.Atlas, uploadPending = true };
     }
 
     /// <summary>Raylib's built-in bitmap font, for machines without any TrueType font.</summary>
@@ -147,6 +173,7 @@ public sealed unsafe class GlyphFont : IDisposable
         var scale = pixelSize / font.BaseSize;
         var advanceScale = pixelSize / metrics.font.BaseSize;
         var pad = font.GlyphPadding;
+        Upload();
         var tw = (float)font.Texture.Width;
         var th = (float)font.Texture.Height;
         var x = 0f;
@@ -178,11 +205,35 @@ public sealed unsafe class GlyphFont : IDisposable
     /// <summary>Frees the atlas (the built-in font belongs to raylib).</summary>
     public void Dispose()
     {
+        if (uploadPending)
+        {
+            uploadPending = false;
+            Raylib.UnloadImage(pending);
+            pending = default;
+        }
+
         if (owned && font.GlyphCount > 0)
         {
             Raylib.UnloadFont(font);
             font = default;
         }
+    }
+
+    private void Upload()
+    {
+        if (!uploadPending)
+        {
+            return;
+        }
+
+        uploadPending = false;
+        var texture = Raylib.LoadTextureFromImage(pending);
+        Raylib.UnloadImage(pending);
+        pending = default;
+
+        // Mipmaps keep text clean when it is drawn well below the atlas size; trilinear blends between them.
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
     }
 
     private static int CodepointAt(ReadOnlySpan<char> text, ref int i)

@@ -148,9 +148,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        // PERF: mipmaps made on the CPU; a software renderer's first mipmap generation costs a tenth of a second.
+        Raylib.ImageMipmaps(ref image);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
     }

@@ -154,11 +154,20 @@ public sealed class TextureCache : IDisposable
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                var tex = Raylib.LoadTextureFromImage(image);
                 var mip = WantsMipmaps(texture);
+                RlTexture tex;
                 if (mip)
                 {
-                    Raylib.GenTextureMipmaps(ref tex);
+                    // PERF: a first upload gets its mipmaps made on the CPU: a software renderer's first mipmap
+                    // generation costs a tenth of a second, which would fall on the first frame.
+                    var chain = Raylib.ImageCopy(image);
+                    Raylib.ImageMipmaps(ref chain);
+                    tex = Raylib.LoadTextureFromImage(chain);
+                    Raylib.UnloadImage(chain);
+                }
+                else
+                {
+                    tex = Raylib.LoadTextureFromImage(image);
                 }
 
                 Raylib.SetTextureFilter(tex, !texture.smooth ? TextureFilter.Point : mip ? TextureFilter.Trilinear : TextureFilter.Bilinear);

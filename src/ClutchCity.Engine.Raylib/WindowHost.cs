@@ -27,12 +27,17 @@ public static class WindowHost
         var launchClock = Stopwatch.StartNew();
         Runtime.Reset();
 
-        // PERF: opening the window takes a fifth of a second; the fonts' atlases and the game's own preparation
-        // (services, content files) are made on other threads meanwhile.
-        var fonts = FontLibrary.Prepare();
+        // PERF: opening the window is the longest wait of the launch; the fonts (found, read and rendered or
+        // taken from their cache) and the game's own preparation (services, content files) are made on other
+        // threads meanwhile, and the main thread goes straight to the window.
+        var fonts = Task.Run(() => FontLibrary.Prepare(settings.FontCacheFolder));
         var prepared = settings.Prepare is { } prepare ? Task.Run(prepare) : Task.CompletedTask;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Multisample ?? GraphicsDevice.MayBeHardware())
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
         if (settings.LimitFrameRate)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -72,7 +77,7 @@ public static class WindowHost
             audio.Attach();
             Split.Audio = launchClock.Elapsed.TotalMilliseconds;
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            renderer.Attach(fonts);
+            renderer.Attach(fonts.Result);
             Split.Renderer = launchClock.Elapsed.TotalMilliseconds;
             Finish(prepared);
             Split.Prepared = launchClock.Elapsed.TotalMilliseconds;

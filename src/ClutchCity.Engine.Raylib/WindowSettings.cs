@@ -47,6 +47,18 @@ public sealed record WindowSettings
     /// </summary>
     public Action? Prepare { get; init; }
 
+    /// <summary>
+    /// Whether the window asks for a multisampled framebuffer; null asks only where the graphics may be hardware
+    /// (<see cref="GraphicsDevice.MayBeHardware"/>): a software renderer does not honour it and is slower to open.
+    /// </summary>
+    public bool? Multisample { get; init; }
+
+    /// <summary>
+    /// Folder of the rendered font atlases kept between runs (<see cref="FontCache"/>), or null to render them
+    /// at every launch.
+    /// </summary>
+    public string? FontCacheFolder { get; init; }
+
     /// <summary>Caps drawing at 60 frames a second (benchmarks turn it off).</summary>
     public bool LimitFrameRate { get; init; } = true;
 }

@@ -71,6 +71,9 @@ var settings = new WindowSettings
     ScreenshotRequested = static () => ControlBindings.WasPressedOnDevice(GameAction.Screenshot),
     PlacementFile = Path.Combine(dataDirectory, "window.txt"),
 
+    // The UI fonts are rendered at the first launch and read from here after.
+    FontCacheFolder = Path.Combine(dataDirectory, "fonts"),
+
     // --window, or a replay (its pointer pixels mean the same places only at its size), is for this run only.
     SizeForThisRun = options.WindowSize ?? (replay is not null ? (replay.screenWidth, replay.screenHeight) : null),
 
