@@ -26,9 +26,11 @@ public sealed class RectTransform : Component
     private bool positionExplicit;
     private Transform? seenParent;
     private RectTransform? parentRectCache;
+    private Canvas? ownerCanvas;
+    private int ownerStamp = -1;
 
     internal Graphic? graphic;
-    internal Canvas? canvas;
+    private Canvas? canvasLink;
     internal CanvasGroup? group;
     internal Mask? mask;
     internal LayoutGroup? layoutGroup;
@@ -299,7 +301,29 @@ public sealed class RectTransform : Component
     {
         if (gameObject is not null)
         {
+            UiInvalidation.Mark(transform);
             EnsureLayout();
+        }
+    }
+
+    /// <summary>The canvas drawing this rectangle (the nearest linked one at or above it), cached until the hierarchy changes.</summary>
+    internal Canvas? OwnerCanvas()
+    {
+        if (ownerStamp != UiInvalidation.Stamp)
+        {
+            ownerCanvas = UiInvalidation.FindOwner(transform);
+            ownerStamp = UiInvalidation.Stamp;
+        }
+
+        return ownerCanvas;
+    }
+
+    /// <summary>Drops the transform's link to this rectangle. Called on destruction.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (gameObject is not null && transform.rectTransform == this)
+        {
+            transform.rectTransform = null;
         }
     }
 
@@ -389,6 +413,20 @@ public sealed class RectTransform : Component
 
     /// <summary>Layout side: sets the size without running the layout.</summary>
     internal void SetSizeDeltaValue(Vector2 value) => sizeDeltaValue = value;
+
+    /// <summary>The canvas on this object, once linked (a canvas links itself when first enabled).</summary>
+    internal Canvas? canvas
+    {
+        get => canvasLink;
+        set
+        {
+            if (canvasLink != value)
+            {
+                canvasLink = value;
+                UiInvalidation.HierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>The rectangle from the last layout, without running it (for preferred sizes inside a layout pass).</summary>
     internal Rect LastRect => rectValue;

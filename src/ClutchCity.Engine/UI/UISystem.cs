@@ -28,10 +28,16 @@ public sealed class UISystem : EngineSystem
     private readonly List<Canvas> roots = [];
     private readonly UiDrawList drawList = new();
     private readonly PointerEventData pointer = new();
+    private readonly List<Graphic> retint = [];
 
     // PERF: targets are kept in a reused struct array in draw order, so hit tests walk it backwards without allocating.
-    private HitEntry[] hits = new HitEntry[64];
+    private UiHit[] hits = new UiHit[64];
     private int hitCount;
+    private int seenWidth = -1;
+    private int seenHeight = -1;
+    private int seenStamp = -1;
+    private bool rootsChanged = true;
+    private int joins;
     private bool pointerActive;
     private GameObject? lastClicked;
 
@@ -131,7 +137,7 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    /// <summary>Lays out every canvas and rebuilds the draw list for the backend. Called at the end of every frame.</summary>
+    /// <summary>Lays out and rebuilds the changed canvases and the draw list for the backend. Called at the end of every frame.</summary>
     public override void EndOfFrame() => Rebuild();
 
     /// <summary>Drops every canvas and the pointer state. Called when the runtime resets.</summary>
@@ -143,14 +149,137 @@ public sealed class UISystem : EngineSystem
         Array.Clear(hits, 0, hitCount);
         hitCount = 0;
         pointerActive = false;
+        rootsChanged = true;
+        seenWidth = seenHeight = -1;
     }
 
-    /// <summary>Lays out every enabled canvas now and rebuilds the draw list and the pointer targets.</summary>
+    /// <summary>
+    /// Brings the draw list and the pointer targets up to date: lays out and rebuilds the canvases marked as changed
+    /// (a nested canvas alone when only it changed; a changed canvas with every canvas nested in it), then joins the
+    /// canvases' parts in sorting order, copying only the parts that were rebuilt or moved.
+    /// </summary>
     public void Rebuild()
     {
-        drawList.Clear();
-        Array.Clear(hits, 0, hitCount);
-        hitCount = 0;
+        if (Screen.width != seenWidth || Screen.height != seenHeight)
+        {
+            seenWidth = Screen.width;
+            seenHeight = Screen.height;
+            MarkAll();
+        }
+
+        var join = false;
+        if (seenStamp != UiInvalidation.Stamp || rootsChanged)
+        {
+            SortRoots();
+            join = true;
+        }
+
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var c = roots[i];
+            if (c.gameObject.activeInHierarchy)
+            {
+                join |= Refresh(c, true);
+            }
+        }
+
+        for (var i = 0; i < retint.Count; i++)
+        {
+            UiInvalidation.Mark(retint[i]);
+        }
+
+        retint.Clear();
+        if (join)
+        {
+            Join();
+        }
+
+        drawList.Frame = Time.frameCount;
+    }
+
+    /// <summary>Marks every canvas and rebuilds the lists from nothing (what <see cref="Rebuild"/> must always match).</summary>
+    public void RebuildAll()
+    {
+        MarkAll();
+        rootsChanged = true;
+        joins++;
+        Rebuild();
+    }
+
+    /// <summary>
+    /// Checks the lists against a rebuild of everything from nothing and leaves the full rebuild in force: null when
+    /// they match, else what differs first (for tests and debugging: a difference is a change nobody marked).
+    /// </summary>
+    public string? CompareWithFullRebuild()
+    {
+        var items = drawList.Items.ToArray();
+        var targets = new UiHit[hitCount];
+        Array.Copy(hits, targets, hitCount);
+        RebuildAll();
+        if (items.Length != drawList.Count)
+        {
+            return $"draw list has {items.Length} items, a full rebuild {drawList.Count}";
+        }
+
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (!SameItem(items[i], drawList[i]))
+            {
+                return $"draw item {i} ({Describe(items[i])}) differs from a full rebuild ({Describe(drawList[i])})";
+            }
+        }
+
+        if (targets.Length != hitCount)
+        {
+            return $"{targets.Length} pointer targets, a full rebuild has {hitCount}";
+        }
+
+        for (var i = 0; i < targets.Length; i++)
+        {
+            if (targets[i] != hits[i])
+            {
+                return $"pointer target {i} ({targets[i].graphic.gameObject.name}) differs from a full rebuild ({hits[i].graphic.gameObject.name})";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>How many canvases the UI passes have laid out and rebuilt since the world started (a count for tests).</summary>
+    public int CanvasesRebuilt { get; private set; }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+            rootsChanged = true;
+        }
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas))
+        {
+            rootsChanged = true;
+        }
+    }
+
+    internal void MarkAll()
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].uiDirty = true;
+        }
+
+        // A nested canvas is rebuilt with its dirty parent; a canvas never enabled has no part to keep.
+        rootsChanged = true;
+    }
+
+    private void SortRoots()
+    {
+        seenStamp = UiInvalidation.Stamp;
+        rootsChanged = false;
         roots.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -167,33 +296,121 @@ public sealed class UISystem : EngineSystem
                 roots.Insert(at, c);
             }
         }
+    }
 
-        var state = new WalkState(1f, true, true, false, Rect.Zero, 0);
+    /// <summary>Rebuilds a canvas if it is marked, else looks for marked canvases nested in it. True if any was rebuilt.</summary>
+    private bool Refresh(Canvas c, bool isRoot)
+    {
+        if (c.uiDirty)
+        {
+            Build(c, isRoot);
+            return true;
+        }
+
+        var any = false;
+        var splits = c.batch.splits;
+        for (var i = 0; i < splits.Count; i++)
+        {
+            any |= Refresh(splits[i].child, false);
+        }
+
+        return any;
+    }
+
+    private void Build(Canvas c, bool isRoot)
+    {
+        var b = c.batch;
+        b.Clear();
+        if (isRoot)
+        {
+            Visit(c.transform, Rect.Zero, new UiWalkState(1f, true, true, false, Rect.Zero, c.sortingOrder), c, b, c);
+        }
+        else
+        {
+            Visit(c.transform, b.entryRect, b.entryState, null, b, c);
+        }
+
+        // Cleared after the walk: the layout's own writes (positions, sizes) during it change nothing still to draw.
+        c.uiDirty = false;
+        b.rebuilt = true;
+        CanvasesRebuilt++;
+    }
+
+    /// <summary>Joins the canvases' parts into the draw list and the target list, in sorting order.</summary>
+    private void Join()
+    {
+        joins++;
+        var d = 0;
+        var h = 0;
         for (var i = 0; i < roots.Count; i++)
         {
             var c = roots[i];
-            if (!c.gameObject.activeInHierarchy)
+            if (c.gameObject.activeInHierarchy)
             {
-                continue;
+                JoinCanvas(c.batch, ref d, ref h);
+            }
+        }
+
+        drawList.Truncate(d);
+        if (h < hitCount)
+        {
+            Array.Clear(hits, h, hitCount - h);
+        }
+
+        hitCount = h;
+    }
+
+    private void JoinCanvas(CanvasBatch b, ref int d, ref int h)
+    {
+        b.EnsurePieces();
+
+        // A part that stays where the last join put it, unchanged, is already in the lists.
+        var fresh = b.rebuilt || b.joined != joins - 1;
+        var splits = b.splits;
+        var fromDraw = 0;
+        var fromHit = 0;
+        for (var j = 0; j <= splits.Count; j++)
+        {
+            var toDraw = j < splits.Count ? splits[j].drawAt : b.itemCount;
+            var toHit = j < splits.Count ? splits[j].hitAt : b.hitCount;
+            if (fresh || b.drawPlaced[j] != d)
+            {
+                drawList.Place(b.items, fromDraw, toDraw - fromDraw, d);
+                b.drawPlaced[j] = d;
             }
 
-            Visit(c.transform, Rect.Zero, state with { sortingOrder = c.sortingOrder }, c);
+            d += toDraw - fromDraw;
+            if (fresh || b.hitPlaced[j] != h)
+            {
+                PlaceHits(b.hits, fromHit, toHit - fromHit, h);
+                b.hitPlaced[j] = h;
+            }
+
+            h += toHit - fromHit;
+            fromDraw = toDraw;
+            fromHit = toHit;
+            if (j < splits.Count)
+            {
+                JoinCanvas(splits[j].child.batch, ref d, ref h);
+            }
         }
 
-        drawList.Frame = Time.frameCount;
+        b.rebuilt = false;
+        b.joined = joins;
     }
 
-    internal void Register(Canvas canvas)
+    private void PlaceHits(UiHit[] source, int from, int count, int at)
     {
-        if (!canvases.Contains(canvas))
+        var need = at + count;
+        if (need > hits.Length)
         {
-            canvases.Add(canvas);
+            Array.Resize(ref hits, Math.Max(need, hits.Length * 2));
         }
+
+        Array.Copy(source, from, hits, at, count);
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
-
-    private void Visit(Transform t, Rect parentRect, WalkState s, Canvas? root)
+    private void Visit(Transform t, Rect parentRect, UiWalkState s, Canvas? root, CanvasBatch into, Canvas building)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyPending)
@@ -210,8 +427,19 @@ public sealed class UISystem : EngineSystem
             }
             else
             {
-                rt.Apply(parentRect);
                 var nested = rt.canvas;
+                if (nested is not null && nested != building && nested.enabled)
+                {
+                    // A nested canvas keeps its own part: note where it goes and what it inherits, and build it.
+                    var nb = nested.batch;
+                    nb.entryRect = parentRect;
+                    nb.entryState = s;
+                    into.splits.Add(new CanvasSplit(into.itemCount, into.hitCount, nested));
+                    Build(nested, false);
+                    return;
+                }
+
+                rt.Apply(parentRect);
                 if (nested is not null && !nested.enabled)
                 {
                     return;
@@ -229,8 +457,16 @@ public sealed class UISystem : EngineSystem
             var sel = rt.selectable;
             if (sel is not null)
             {
-                sel.groupsAllow = s.interactable;
-                _ = sel.targetGraphic;
+                var target = sel.targetGraphic;
+                if (sel.groupsAllow != s.interactable)
+                {
+                    // The tint may already be drawn (a target earlier in the walk or on another canvas): draw it again.
+                    sel.groupsAllow = s.interactable;
+                    if (target is not null)
+                    {
+                        retint.Add(target);
+                    }
+                }
             }
 
             var graphic = rt.graphic;
@@ -247,7 +483,7 @@ public sealed class UISystem : EngineSystem
                 var local = rt.LastRect;
                 if (drawGraphic)
                 {
-                    Emit(graphic!, local, origin, axisX, axisY, s);
+                    Emit(graphic!, local, origin, axisX, axisY, s, into);
                 }
 
                 if (clips)
@@ -261,11 +497,11 @@ public sealed class UISystem : EngineSystem
         var childRect = rt?.LastRect ?? Rect.Zero;
         for (var i = 0; i < t.childCount; i++)
         {
-            Visit(t.GetChild(i), childRect, s, null);
+            Visit(t.GetChild(i), childRect, s, null, into, building);
         }
     }
 
-    private void Emit(Graphic graphic, Rect local, Vector2 origin, Vector2 axisX, Vector2 axisY, in WalkState s)
+    private static void Emit(Graphic graphic, Rect local, Vector2 origin, Vector2 axisX, Vector2 axisY, in UiWalkState s, CanvasBatch into)
     {
         var tintSource = graphic.tintSource;
         var tint = tintSource is not null && !tintSource.IsDestroyed ? tintSource.currentTint : Color.White;
@@ -274,12 +510,7 @@ public sealed class UISystem : EngineSystem
 
         if (graphic.raycastTarget && s.blocks)
         {
-            if (hitCount == hits.Length)
-            {
-                Array.Resize(ref hits, hits.Length * 2);
-            }
-
-            hits[hitCount++] = new HitEntry(graphic, s.sortingOrder, origin, axisX, axisY, local, s.clipped, s.clip);
+            into.AddHit(new UiHit(graphic, s.sortingOrder, origin, axisX, axisY, local, s.clipped, s.clip));
         }
 
         if (color.a <= 0f || (s.clipped && (s.clip.width <= 0f || s.clip.height <= 0f)))
@@ -287,7 +518,7 @@ public sealed class UISystem : EngineSystem
             return;
         }
 
-        ref var item = ref drawList.Add();
+        ref var item = ref into.AddItem();
         item.graphic = graphic;
         item.sortingOrder = s.sortingOrder;
         item.localRect = local;
@@ -301,9 +532,19 @@ public sealed class UISystem : EngineSystem
         item.uv = new Rect(0f, 0f, 1f, 1f);
         if (!graphic.Populate(ref item))
         {
-            drawList.RemoveLast();
+            into.RemoveLastItem();
         }
     }
+
+    private static bool SameItem(in UiDrawItem a, in UiDrawItem b) =>
+        a.kind == b.kind && a.graphic == b.graphic && a.sortingOrder == b.sortingOrder && a.texture == b.texture &&
+        a.uv == b.uv && a.localRect == b.localRect && a.origin == b.origin && a.axisX == b.axisX && a.axisY == b.axisY &&
+        a.color == b.color && a.modulate == b.modulate && a.clipped == b.clipped && a.clip == b.clip &&
+        a.border == b.border && a.borderScale.Equals(b.borderScale) && a.fillAmount.Equals(b.fillAmount) &&
+        a.fillOrigin == b.fillOrigin && a.fillClockwise == b.fillClockwise;
+
+    private static string Describe(in UiDrawItem item) =>
+        item.graphic is null ? "nothing" : $"{item.kind} of {item.graphic.gameObject.name} at {item.origin}, colour {item.color}";
 
     private static Rect Bounds(Rect local, Vector2 origin, Vector2 axisX, Vector2 axisY)
     {
@@ -443,36 +684,6 @@ public sealed class UISystem : EngineSystem
                     Log.Error($"UI handler {list[i].GetType().Name} on {target.name} threw {e.GetType().Name}: {e.Message}");
                 }
             }
-        }
-    }
-
-    private readonly record struct WalkState(float alpha, bool interactable, bool blocks, bool clipped, Rect clip, int sortingOrder);
-
-    private readonly record struct HitEntry(Graphic graphic, int sortingOrder, Vector2 origin, Vector2 axisX, Vector2 axisY, Rect local, bool clipped, Rect clip)
-    {
-        public bool Hit(Vector2 p)
-        {
-            if (clipped && !clip.Contains(p))
-            {
-                return false;
-            }
-
-            if (!graphic.raycastTarget || !graphic.enabled || graphic.IsDestroyPending || !graphic.gameObject.activeInHierarchy)
-            {
-                return false;
-            }
-
-            var det = (axisX.X * axisY.Y) - (axisY.X * axisX.Y);
-            if (MathF.Abs(det) < 1e-12f)
-            {
-                return false;
-            }
-
-            var d = p - origin;
-            var lx = ((d.X * axisY.Y) - (axisY.X * d.Y)) / det;
-            var ly = ((axisX.X * d.Y) - (d.X * axisX.Y)) / det;
-            var l = new Vector2(lx, ly);
-            return local.Contains(l) && graphic.HitLocal(l);
         }
     }
 }
