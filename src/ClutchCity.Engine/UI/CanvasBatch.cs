@@ -26,6 +26,45 @@ internal sealed class CanvasBatch
     internal int[] drawPlaced = new int[2];
     internal int[] hitPlaced = new int[2];
 
+    /// <summary>The shape the last join saw: the splits and the counts (a rebuild of the same shape is patched in place).</summary>
+    internal CanvasSplit[] joinedSplits = new CanvasSplit[1];
+    internal int joinedSplitCount;
+    internal int joinedItems;
+    internal int joinedHits;
+
+    /// <summary>Whether the part has the shape the last join placed, so its pieces can be copied over their old places.</summary>
+    internal bool SameShapeAsJoined()
+    {
+        if (itemCount != joinedItems || hitCount != joinedHits || splits.Count != joinedSplitCount)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < joinedSplitCount; i++)
+        {
+            if (splits[i] != joinedSplits[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Notes the shape just joined.</summary>
+    internal void NoteJoinedShape()
+    {
+        if (joinedSplits.Length < splits.Count)
+        {
+            Array.Resize(ref joinedSplits, Math.Max(splits.Count, joinedSplits.Length * 2));
+        }
+
+        splits.CopyTo(joinedSplits);
+        joinedSplitCount = splits.Count;
+        joinedItems = itemCount;
+        joinedHits = hitCount;
+    }
+
     internal void Clear()
     {
         Array.Clear(items, 0, itemCount);

@@ -14,7 +14,7 @@ public sealed class Image : Graphic
     public Sprite? sprite
     {
         get => spriteField;
-        set => UiInvalidation.Set(ref spriteField, value, this);
+        set => UiInvalidation.SetLook(ref spriteField, value, this);
     }
 
     private ImageType typeField = ImageType.Simple;
@@ -23,7 +23,7 @@ public sealed class Image : Graphic
     public ImageType type
     {
         get => typeField;
-        set => UiInvalidation.Set(ref typeField, value, this);
+        set => UiInvalidation.SetLook(ref typeField, value, this);
     }
 
     private FillMethod fillMethodField = FillMethod.Horizontal;
@@ -32,7 +32,7 @@ public sealed class Image : Graphic
     public FillMethod fillMethod
     {
         get => fillMethodField;
-        set => UiInvalidation.Set(ref fillMethodField, value, this);
+        set => UiInvalidation.SetLook(ref fillMethodField, value, this);
     }
 
     private int fillOriginField;
@@ -44,7 +44,7 @@ public sealed class Image : Graphic
     public int fillOrigin
     {
         get => fillOriginField;
-        set => UiInvalidation.Set(ref fillOriginField, value, this);
+        set => UiInvalidation.SetLook(ref fillOriginField, value, this);
     }
 
     private bool fillClockwiseField = true;
@@ -53,14 +53,14 @@ public sealed class Image : Graphic
     public bool fillClockwise
     {
         get => fillClockwiseField;
-        set => UiInvalidation.Set(ref fillClockwiseField, value, this);
+        set => UiInvalidation.SetLook(ref fillClockwiseField, value, this);
     }
 
     /// <summary>For filled images: the shown fraction, kept within 0–1.</summary>
     public float fillAmount
     {
         get => fillAmountValue;
-        set => UiInvalidation.Set(ref fillAmountValue, float.IsNaN(value) ? 0f : Mathf.Clamp01(value), this);
+        set => UiInvalidation.SetLook(ref fillAmountValue, float.IsNaN(value) ? 0f : Mathf.Clamp01(value), this);
     }
 
     private bool preserveAspectField;
@@ -69,7 +69,7 @@ public sealed class Image : Graphic
     public bool preserveAspect
     {
         get => preserveAspectField;
-        set => UiInvalidation.Set(ref preserveAspectField, value, this);
+        set => UiInvalidation.SetLook(ref preserveAspectField, value, this);
     }
 
     private float pixelsPerUnitMultiplierField = 1f;
@@ -78,7 +78,7 @@ public sealed class Image : Graphic
     public float pixelsPerUnitMultiplier
     {
         get => pixelsPerUnitMultiplierField;
-        set => UiInvalidation.Set(ref pixelsPerUnitMultiplierField, value, this);
+        set => UiInvalidation.SetLook(ref pixelsPerUnitMultiplierField, value, this);
     }
 
     /// <summary>Sizes the rectangle to the sprite's native size.</summary>

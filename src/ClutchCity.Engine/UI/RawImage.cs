@@ -14,7 +14,7 @@ public sealed class RawImage : Graphic
     public Texture? texture
     {
         get => textureField;
-        set => UiInvalidation.Set(ref textureField, value, this);
+        set => UiInvalidation.SetLook(ref textureField, value, this);
     }
 
     private Rect uvRectField = new(0f, 0f, 1f, 1f);
@@ -23,7 +23,7 @@ public sealed class RawImage : Graphic
     public Rect uvRect
     {
         get => uvRectField;
-        set => UiInvalidation.Set(ref uvRectField, value, this);
+        set => UiInvalidation.SetLook(ref uvRectField, value, this);
     }
 
     internal override bool Populate(ref UiDrawItem item)

@@ -49,8 +49,9 @@ public sealed class RectTransform : Component
         set
         {
             Absorb();
+            var changed = anchorMinValue != value;
             anchorMinValue = value;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -61,8 +62,9 @@ public sealed class RectTransform : Component
         set
         {
             Absorb();
+            var changed = anchorMaxValue != value;
             anchorMaxValue = value;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -73,8 +75,9 @@ public sealed class RectTransform : Component
         set
         {
             Absorb();
+            var changed = pivotValue != value;
             pivotValue = value;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -89,9 +92,10 @@ public sealed class RectTransform : Component
 
         set
         {
+            var changed = anchoredValue != value;
             anchoredValue = value;
             positionExplicit = true;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -102,8 +106,9 @@ public sealed class RectTransform : Component
         set
         {
             Absorb();
+            var changed = sizeDeltaValue != value;
             sizeDeltaValue = value;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -297,11 +302,15 @@ public sealed class RectTransform : Component
         return p.rectValue;
     }
 
-    private void Refresh()
+    private void Refresh(bool changed = true)
     {
         if (gameObject is not null)
         {
-            UiInvalidation.Mark(transform);
+            if (changed)
+            {
+                UiInvalidation.Mark(transform);
+            }
+
             EnsureLayout();
         }
     }

@@ -37,6 +37,8 @@ public sealed class UISystem : EngineSystem
     private int seenHeight = -1;
     private int seenStamp = -1;
     private bool rootsChanged = true;
+    private bool rootsJoinPending = true;
+    private readonly List<CanvasBatch> rebuiltParts = [];
     private int joins;
     private bool pointerActive;
     private GameObject? lastClicked;
@@ -150,6 +152,8 @@ public sealed class UISystem : EngineSystem
         hitCount = 0;
         pointerActive = false;
         rootsChanged = true;
+        rootsJoinPending = true;
+        rebuiltParts.Clear();
         seenWidth = seenHeight = -1;
     }
 
@@ -172,6 +176,7 @@ public sealed class UISystem : EngineSystem
         {
             SortRoots();
             join = true;
+            rootsJoinPending = true;
         }
 
         for (var i = 0; i < roots.Count; i++)
@@ -189,11 +194,12 @@ public sealed class UISystem : EngineSystem
         }
 
         retint.Clear();
-        if (join)
+        if (join && (rootsJoinPending || !Patch()))
         {
             Join();
         }
 
+        rebuiltParts.Clear();
         drawList.Frame = Time.frameCount;
     }
 
@@ -333,12 +339,50 @@ public sealed class UISystem : EngineSystem
         // Cleared after the walk: the layout's own writes (positions, sizes) during it change nothing still to draw.
         c.uiDirty = false;
         b.rebuilt = true;
+        rebuiltParts.Add(b);
         CanvasesRebuilt++;
+    }
+
+    /// <summary>
+    /// The common case: every rebuilt part kept its shape (counts and nested canvases), so each is copied over its old
+    /// place and nothing else is touched. False when a shape changed; the lists are then joined anew.
+    /// </summary>
+    private bool Patch()
+    {
+        for (var i = 0; i < rebuiltParts.Count; i++)
+        {
+            var b = rebuiltParts[i];
+            if (b.joined != joins || !b.SameShapeAsJoined())
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < rebuiltParts.Count; i++)
+        {
+            var b = rebuiltParts[i];
+            var fromDraw = 0;
+            var fromHit = 0;
+            for (var j = 0; j <= b.splits.Count; j++)
+            {
+                var toDraw = j < b.splits.Count ? b.splits[j].drawAt : b.itemCount;
+                var toHit = j < b.splits.Count ? b.splits[j].hitAt : b.hitCount;
+                drawList.Place(b.items, fromDraw, toDraw - fromDraw, b.drawPlaced[j]);
+                PlaceHits(b.hits, fromHit, toHit - fromHit, b.hitPlaced[j]);
+                fromDraw = toDraw;
+                fromHit = toHit;
+            }
+
+            b.rebuilt = false;
+        }
+
+        return true;
     }
 
     /// <summary>Joins the canvases' parts into the draw list and the target list, in sorting order.</summary>
     private void Join()
     {
+        rootsJoinPending = false;
         joins++;
         var d = 0;
         var h = 0;
@@ -397,6 +441,7 @@ public sealed class UISystem : EngineSystem
 
         b.rebuilt = false;
         b.joined = joins;
+        b.NoteJoinedShape();
     }
 
     private void PlaceHits(UiHit[] source, int from, int count, int at)

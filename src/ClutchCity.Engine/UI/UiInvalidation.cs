@@ -28,6 +28,22 @@ internal static class UiInvalidation
         }
     }
 
+    /// <summary>
+    /// Sets what a graphic shows (picture, fill) and marks its canvas only when the graphic can be seen: an invisible
+    /// graphic draws nothing whatever it shows, and its pointer target does not depend on it.
+    /// </summary>
+    internal static void SetLook<T>(ref T field, T value, Graphic owner)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            if (owner.color.a > 0f)
+            {
+                Mark(owner);
+            }
+        }
+    }
+
     /// <summary>Marks the canvas drawing a component's object (nothing for an object outside every canvas).</summary>
     internal static void Mark(Component c)
     {
@@ -38,8 +54,18 @@ internal static class UiInvalidation
         }
     }
 
-    /// <summary>Marks the canvas drawing a transform (the nearest one at or above it).</summary>
-    internal static void Mark(Transform t) => OwnerOf(t)?.MarkUiDirty();
+    /// <summary>
+    /// Marks the canvas drawing a transform (the nearest one at or above it). A change on an inactive object marks
+    /// nothing: it is not drawn, and showing it again marks its canvas.
+    /// </summary>
+    internal static void Mark(Transform t)
+    {
+        var owner = OwnerOf(t);
+        if (owner is not null && !owner.uiDirty && t.gameObject.activeInHierarchy)
+        {
+            owner.MarkUiDirty();
+        }
+    }
 
     /// <summary>
     /// Marks the canvas of a transform and the one of its parent: an object shown, hidden, destroyed or moved among
