@@ -52,6 +52,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>The draw list of the last finished frame.</summary>
     public UiDrawList DrawList => drawList;
 
+    /// <summary>The pointer targets of the last pass, in draw order (for tests).</summary>
+    internal ReadOnlySpan<UiHit> Targets => new(hits, 0, hitCount);
+
     /// <summary>The pointer's state as the handlers last saw it.</summary>
     public PointerEventData Pointer => pointer;
 
