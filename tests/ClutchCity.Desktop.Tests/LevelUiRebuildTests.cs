@@ -1,0 +1,59 @@
+using ClutchCity.Engine;
+using ClutchCity.Engine.UI;
+
+namespace ClutchCity.Desktop.Tests;
+
+/// <summary>
+/// The UI rebuilds only what the game's changes mark, and the game marks all it changes: one round of every shipped
+/// level played in one world by the scripted driver (boot, selector, each level with its cockpit, bar, pop-ups,
+/// results and the curtain between), with the draw and hit lists checked against a rebuild of everything from
+/// nothing every third frame. A difference is a change made behind the UI's back: a stale picture in the window.
+/// </summary>
+public sealed class LevelUiRebuildTests
+{
+    [Fact]
+    public void EveryLevelPlayedDrawsWhatAFullRebuildDraws()
+    {
+        var echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        try
+        {
+            var round = LevelAllocationTests.ShippedLevels().Count;
+            using var session = new ScriptedSession();
+            var check = Runtime.GetSystem<FullRebuildCheck>();
+            Assert.True(session.PlayUntil(round), session.Stopped);
+
+            Assert.True(check.Checks > 1000, $"only {check.Checks} frames were checked");
+            Assert.True(check.FirstDifference is null, check.FirstDifference);
+        }
+        finally
+        {
+            Log.EchoToConsole = echo;
+        }
+    }
+
+    /// <summary>Compares the UI's lists with a full rebuild at the end of every third frame, after the UI's own pass.</summary>
+    private sealed class FullRebuildCheck : EngineSystem
+    {
+        public override int Order => 101;
+
+        public int Checks { get; private set; }
+
+        public string? FirstDifference { get; private set; }
+
+        public override void EndOfFrame()
+        {
+            if (Time.frameCount % 3 != 0)
+            {
+                return;
+            }
+
+            Checks++;
+            var difference = Runtime.GetSystem<UISystem>().CompareWithFullRebuild();
+            if (difference is not null && FirstDifference is null)
+            {
+                FirstDifference = $"frame {Time.frameCount} in {SceneManager.GetActiveScene().name}: {difference}";
+            }
+        }
+    }
+}
