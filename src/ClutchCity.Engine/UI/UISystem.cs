@@ -10,7 +10,8 @@ namespace ClutchCity.Engine.UI;
 /// down, up, click, begin drag, drag, end drag, drop and scroll. A click is sent only when the pointer is released
 /// over the object that would have taken the click at the press, and no drag started in between; a drag starts when
 /// the held pointer has moved <see cref="dragThreshold"/> pixels and something handles drags. At the end of the
-/// frame the layout runs again and the draw list is rebuilt for the frame's final state.
+/// frame the canvases a change marked (see <see cref="UiInvalidation"/>) are laid out and rebuilt, and the draw list
+/// is brought to the frame's final state; a canvas nothing touched costs a flag check.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
