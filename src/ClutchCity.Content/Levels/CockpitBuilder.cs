@@ -77,8 +77,8 @@ internal static class CockpitBuilder
         var gauge = UiBuilder.Rect(dash, "Speedometer", Vector2.Zero, new Vector2(320f, 545f), new Vector2(420f, 420f), pivot: Centre).transform;
 
         // Needle, rev arc, speed and shift light change every frame of a drive: the gauge is a canvas of its own, so the
-        // dashboard and pedals around it are not rebuilt with it, and the needle and the arc, which move every frame,
-        // have one each.
+        // dashboard and pedals around it are not rebuilt with it, and the needle, the arc and the speed, which change
+        // every frame or nearly, have one each.
         gauge.gameObject.AddComponent<Canvas>();
         var animator = gauge.gameObject.AddComponent<Animator>();
         var controller = new AnimatorController("Rev warning").AddParameter("rpmFeedback", AnimatorParameterType.Bool);
@@ -119,6 +119,7 @@ internal static class CockpitBuilder
         speed.transform.localScale = new Vector3(3f, 3f, 1f);
         speed.bold = true;
         speed.richText = true;
+        speed.gameObject.AddComponent<Canvas>();
 
         var badge = UiBuilder.Image(gauge, "Gear badge", Centre, new Vector2(0f, 80f), new Vector2(92f, 92f),
             new Color(0.14f, 0.15f, 0.18f), SpriteShapes.RoundedRectangle(46), Centre);
