@@ -69,6 +69,12 @@ public sealed class Canvas : Component
     /// <summary>Whether something this canvas draws changed since its last rebuild.</summary>
     internal bool uiDirty = true;
 
+    /// <summary>Whether the canvas waits in the UI system's list of marked canvases.</summary>
+    internal bool uiListed;
+
+    /// <summary>Whether the canvas is one of the root canvases the UI draws (set when the roots are sorted).</summary>
+    internal bool uiDrawnRoot;
+
     /// <summary>This canvas's own part of the draw and hit lists (nested canvases keep their own).</summary>
     internal CanvasBatch batch { get; } = new();
 
@@ -161,7 +167,7 @@ public sealed class Canvas : Component
     /// </summary>
     internal void MarkUiDirty()
     {
-        uiDirty = true;
+        SetDirty();
         if (gameObject is null)
         {
             return;
@@ -174,10 +180,21 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Marks the canvas and puts it on the UI system's list, so the next pass looks at it and at no other.</summary>
+    internal void SetDirty()
+    {
+        uiDirty = true;
+        if (!uiListed && Runtime.FindSystem<UISystem>() is { } ui)
+        {
+            uiListed = true;
+            ui.Listed(this);
+        }
+    }
+
     /// <summary>A change to which canvases draw or in what order: this canvas, the one around it and the root order.</summary>
     private void MarkStructure()
     {
-        uiDirty = true;
+        SetDirty();
         if (gameObject is null)
         {
             return;

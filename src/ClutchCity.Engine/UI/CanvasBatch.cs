@@ -14,6 +14,13 @@ internal sealed class CanvasBatch
     internal int hitCount;
     internal readonly List<CanvasSplit> splits = [];
 
+    /// <summary>How many times the part was built; with <see cref="placedBuild"/>, whether a nested part is still placed.</summary>
+    internal int builds;
+
+    /// <summary>For a nested canvas: the canvas whose part holds it, as of that canvas's build number <see cref="placedBuild"/>.</summary>
+    internal Canvas? placedIn;
+    internal int placedBuild;
+
     /// <summary>For a nested canvas: the parent rectangle and walk state its root was reached with.</summary>
     internal Rect entryRect;
     internal UiWalkState entryState;

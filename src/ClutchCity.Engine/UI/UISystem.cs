@@ -40,6 +40,7 @@ public sealed class UISystem : EngineSystem
     private bool rootsChanged = true;
     private bool rootsJoinPending = true;
     private readonly List<CanvasBatch> rebuiltParts = [];
+    private readonly List<Canvas> dirty = [];
     private int joins;
     private bool pointerActive;
     private GameObject? lastClicked;
@@ -158,6 +159,12 @@ public sealed class UISystem : EngineSystem
         rootsChanged = true;
         rootsJoinPending = true;
         rebuiltParts.Clear();
+        for (var i = 0; i < dirty.Count; i++)
+        {
+            dirty[i].uiListed = false;
+        }
+
+        dirty.Clear();
         seenWidth = seenHeight = -1;
     }
 
@@ -183,15 +190,24 @@ public sealed class UISystem : EngineSystem
             rootsJoinPending = true;
         }
 
-        for (var i = 0; i < roots.Count; i++)
+        // PERF: only the marked canvases are looked at; a canvas nothing touched costs nothing, not even a visit.
+        // Marks made during the pass (a nested part whose size feeds a layout above it) join the list and are
+        // handled in the same pass; a canvas that cannot be drawn now leaves the list, and whatever shows it again
+        // rebuilds it (its parent's rebuild, or its own enabling).
+        var limit = (dirty.Count * 4) + 64;
+        var done = 0;
+        for (; done < dirty.Count && done < limit; done++)
         {
-            var c = roots[i];
-            if (c.gameObject.activeInHierarchy)
+            var c = dirty[done];
+            c.uiListed = false;
+            if (c.uiDirty && c.IsAlive() && Drawn(c, out var isRoot))
             {
-                join |= Refresh(c, true);
+                Build(c, isRoot);
+                join = true;
             }
         }
 
+        dirty.RemoveRange(0, done);
         for (var i = 0; i < retint.Count; i++)
         {
             UiInvalidation.Mark(retint[i]);
@@ -279,7 +295,7 @@ public sealed class UISystem : EngineSystem
     {
         for (var i = 0; i < canvases.Count; i++)
         {
-            canvases[i].uiDirty = true;
+            canvases[i].SetDirty();
         }
 
         // A nested canvas is rebuilt with its dirty parent; a canvas never enabled has no part to keep.
@@ -290,6 +306,11 @@ public sealed class UISystem : EngineSystem
     {
         seenStamp = UiInvalidation.Stamp;
         rootsChanged = false;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].uiDrawnRoot = false;
+        }
+
         roots.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -304,33 +325,55 @@ public sealed class UISystem : EngineSystem
                 }
 
                 roots.Insert(at, c);
+                c.uiDrawnRoot = true;
+
+                // A canvas that was marked while it could not be drawn (nested in a disabled one) may be a root now.
+                if (c.uiDirty)
+                {
+                    c.SetDirty();
+                }
             }
         }
     }
 
-    /// <summary>Rebuilds a canvas if it is marked, else looks for marked canvases nested in it. True if any was rebuilt.</summary>
-    private bool Refresh(Canvas c, bool isRoot)
+    /// <summary>
+    /// Whether a canvas is drawn now and can be rebuilt alone: a root in the sorted list on an active object, or a
+    /// nested canvas still placed in the current part of a clean canvas that is drawn itself (a marked parent
+    /// rebuilds it anyway, with what it inherits brought up to date).
+    /// </summary>
+    private static bool Drawn(Canvas c, out bool isRoot)
     {
-        if (c.uiDirty)
+        isRoot = c.uiDrawnRoot;
+        if (isRoot)
         {
-            Build(c, isRoot);
-            return true;
+            return c.gameObject.activeInHierarchy;
         }
 
-        var any = false;
-        var splits = c.batch.splits;
-        for (var i = 0; i < splits.Count; i++)
+        for (var x = c; ;)
         {
-            any |= Refresh(splits[i].child, false);
-        }
+            var b = x.batch;
+            var p = b.placedIn;
+            if (p is null || p.uiDirty || b.placedBuild != p.batch.builds || p.IsDestroyed)
+            {
+                return false;
+            }
 
-        return any;
+            if (p.uiDrawnRoot)
+            {
+                return p.gameObject.activeInHierarchy;
+            }
+
+            x = p;
+        }
     }
+
+    internal void Listed(Canvas c) => dirty.Add(c);
 
     private void Build(Canvas c, bool isRoot)
     {
         var b = c.batch;
         b.Clear();
+        b.builds++;
         if (isRoot)
         {
             Visit(c.transform, Rect.Zero, new UiWalkState(1f, true, true, false, Rect.Zero, c.sortingOrder), c, b, c);
@@ -483,6 +526,8 @@ public sealed class UISystem : EngineSystem
                     var nb = nested.batch;
                     nb.entryRect = parentRect;
                     nb.entryState = s;
+                    nb.placedIn = building;
+                    nb.placedBuild = building.batch.builds;
                     into.splits.Add(new CanvasSplit(into.itemCount, into.hitCount, nested));
                     Build(nested, false);
                     return;

@@ -222,6 +222,36 @@ public sealed class UiRebuildTests : IDisposable
     }
 
     [Fact]
+    public void A_nested_canvas_marked_while_hidden_shows_its_change_once_it_is_drawn_again()
+    {
+        var f = Build();
+        host.Step();
+        var ui = Runtime.GetSystem<UISystem>();
+
+        // Hidden with its parent canvas, changed, then shown again as a root of its own when that canvas goes.
+        f.main.enabled = false;
+        host.Step();
+        f.needle.color = new Color(1f, 0f, 0f);
+        f.needle.transform.localEulerAngles = new Vector3(0f, 0f, 70f);
+        host.Step();
+        Assert.Null(ui.CompareWithFullRebuild());
+        EngineObject.Destroy(f.main);
+        host.Step();
+        Assert.Contains(ui.DrawList.Items.ToArray(), item => item.graphic == f.needle && item.color == new Color(1f, 0f, 0f));
+        Assert.Null(ui.CompareWithFullRebuild());
+
+        // Hidden with an inactive parent, changed, shown again.
+        f.over.transform.GetChild(1).gameObject.SetActive(false);
+        host.Step();
+        f.child.color = new Color(0f, 1f, 0f);
+        host.Step();
+        f.over.transform.GetChild(1).gameObject.SetActive(true);
+        host.Step();
+        Assert.Contains(ui.DrawList.Items.ToArray(), item => item.graphic == f.child && item.color == new Color(0f, 1f, 0f));
+        Assert.Null(ui.CompareWithFullRebuild());
+    }
+
+    [Fact]
     public void A_pressed_button_is_tinted_at_once_and_released_back()
     {
         var f = Build();
