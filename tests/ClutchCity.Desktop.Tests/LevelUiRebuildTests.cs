@@ -1,5 +1,4 @@
 using ClutchCity.Engine;
-using ClutchCity.Engine.UI;
 
 namespace ClutchCity.Desktop.Tests;
 
@@ -29,31 +28,6 @@ public sealed class LevelUiRebuildTests
         finally
         {
             Log.EchoToConsole = echo;
-        }
-    }
-
-    /// <summary>Compares the UI's lists with a full rebuild at the end of every third frame, after the UI's own pass.</summary>
-    private sealed class FullRebuildCheck : EngineSystem
-    {
-        public override int Order => 101;
-
-        public int Checks { get; private set; }
-
-        public string? FirstDifference { get; private set; }
-
-        public override void EndOfFrame()
-        {
-            if (Time.frameCount % 3 != 0)
-            {
-                return;
-            }
-
-            Checks++;
-            var difference = Runtime.GetSystem<UISystem>().CompareWithFullRebuild();
-            if (difference is not null && FirstDifference is null)
-            {
-                FirstDifference = $"frame {Time.frameCount} in {SceneManager.GetActiveScene().name}: {difference}";
-            }
         }
     }
 }
