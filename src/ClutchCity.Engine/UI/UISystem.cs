@@ -510,7 +510,13 @@ public sealed class UISystem : EngineSystem
             return;
         }
 
-        var rt = go.GetComponent<RectTransform>();
+        // PERF: the transform's own link, not a search of the object's components.
+        var rt = t.rectTransform;
+        if (rt is not null && rt.IsDestroyPending)
+        {
+            rt = go.GetComponent<RectTransform>();
+        }
+
         if (rt is not null)
         {
             if (root is not null)
