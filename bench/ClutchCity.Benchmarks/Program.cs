@@ -13,6 +13,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--level-ui")
+        {
+            LevelUiReport.Print(args[1..]);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--session-memory")
         {
             SessionMemoryReport.Print(args[1..]);

@@ -5,44 +5,72 @@ using ClutchCity.Engine.UI;
 namespace ClutchCity.Benchmarks;
 
 /// <summary>
-/// The UI's share of a warm level frame: laying out every canvas and rebuilding the draw and hit lists, as the UI
-/// system does at the end of each frame, in the middle of a shipped level played by the scripted driver. Compare
-/// with a whole frame from <see cref="LevelPlayBenchmarks"/> (its mean divided by the frames of the middle half).
+/// The UI's share of warm level frames, measured on real frames of a level being driven (not a pass repeated inside
+/// one frozen frame, which any cache would make free): the middle half of a shipped level played by the scripted
+/// driver, as in <see cref="LevelPlayBenchmarks"/>, once with the UI rebuilding only the canvases that changed
+/// (<c>Incremental</c>) and once with every canvas rebuilt every frame, as the UI did before (<c>Full</c>). The
+/// difference divided by the frames of the middle half is what the UI saves per frame. <c>--level-ui</c> times the
+/// UI pass alone, frame by frame, with the same harness (<see cref="UiPassClock"/>).
 /// Run with <c>--filter '*LevelUi*' --job short</c>.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelUiBenchmarks
 {
     private ScriptedLevel? level;
-    private UISystem? ui;
+    private int from;
+    private int to;
 
     [Params(3, 7)]
     public int Level { get; set; }
 
+    [Params("Incremental", "Full")]
+    public string Pass { get; set; } = "Incremental";
+
     [GlobalSetup]
     public void Setup()
     {
-        int middle;
-        using (var first = new ScriptedLevel(Level).Run())
-        {
-            middle = first.StartFrame + ((first.EndFrame - first.StartFrame) / 2);
-        }
+        using var first = new ScriptedLevel(Level).Run();
+        var length = first.EndFrame - first.StartFrame;
+        from = first.StartFrame + (length / 4);
+        to = first.StartFrame + (length * 3 / 4);
+    }
 
+    [IterationSetup]
+    public void PlayToTheFirstQuarter()
+    {
         level = new ScriptedLevel(Level);
-        while (level.Frame < middle && level.Step())
+        if (Pass == "Full")
         {
+            _ = Runtime.GetSystem<EveryCanvasEveryFrame>();
         }
 
-        ui = Runtime.GetSystem<UISystem>();
+        while (level.Frame < from && level.Step())
+        {
+        }
     }
 
     [Benchmark]
-    public int Rebuild()
+    public int MiddleHalf()
     {
-        ui!.Rebuild();
-        return ui.DrawList.Count;
+        while (level!.Frame < to && level.Step())
+        {
+        }
+
+        return level.Frame;
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => level?.Dispose();
+    [IterationCleanup]
+    public void Cleanup()
+    {
+        level?.Dispose();
+        level = null;
+    }
+
+    /// <summary>Rebuilds every canvas just before the UI's own pass, which then finds nothing to do.</summary>
+    public sealed class EveryCanvasEveryFrame : EngineSystem
+    {
+        public override int Order => 99;
+
+        public override void EndOfFrame() => Runtime.GetSystem<UISystem>().RebuildAll();
+    }
 }

@@ -75,6 +75,11 @@ internal static class CockpitBuilder
         }
 
         var gauge = UiBuilder.Rect(dash, "Speedometer", Vector2.Zero, new Vector2(320f, 545f), new Vector2(420f, 420f), pivot: Centre).transform;
+
+        // Needle, rev arc, speed and shift light change every frame of a drive: the gauge is a canvas of its own, so the
+        // dashboard and pedals around it are not rebuilt with it, and the needle, the arc and the speed, which change
+        // every frame or nearly, have one each.
+        gauge.gameObject.AddComponent<Canvas>();
         var animator = gauge.gameObject.AddComponent<Animator>();
         var controller = new AnimatorController("Rev warning").AddParameter("rpmFeedback", AnimatorParameterType.Bool);
         controller.AddState("Steady");
@@ -94,6 +99,7 @@ internal static class CockpitBuilder
         arc.fillClockwise = true;
         arc.raycastTarget = false;
         arc.transform.localEulerAngles = new Vector3(0f, 0f, CockpitArt.SweepDegrees);
+        arc.gameObject.AddComponent<Canvas>();
 
         var bar = UiBuilder.FilledImage(gauge, "RPM bar", Centre, new Vector2(0f, -185f), new Vector2(1f, 1f), FillMethod.Horizontal, 0f,
             Color.Clear);
@@ -105,6 +111,7 @@ internal static class CockpitBuilder
 
         var needle = UiBuilder.Image(gauge, "Needle", Centre, Vector2.Zero, new Vector2(40f, 333f), sprite: CockpitSprites.Of(needleTexture), pivot: Centre);
         needle.raycastTarget = false;
+        needle.gameObject.AddComponent<Canvas>();
 
         var digits = card?.textColor ?? Ink;
         // The label's unit is written at size 10; drawn three times larger, it stays legible under the figure.
@@ -112,6 +119,7 @@ internal static class CockpitBuilder
         speed.transform.localScale = new Vector3(3f, 3f, 1f);
         speed.bold = true;
         speed.richText = true;
+        speed.gameObject.AddComponent<Canvas>();
 
         var badge = UiBuilder.Image(gauge, "Gear badge", Centre, new Vector2(0f, 80f), new Vector2(92f, 92f),
             new Color(0.14f, 0.15f, 0.18f), SpriteShapes.RoundedRectangle(46), Centre);
@@ -165,6 +173,9 @@ internal static class CockpitBuilder
     {
         var size = isGas ? new Vector2(150f, 300f) : new Vector2(170f, 250f);
         var image = UiBuilder.Image(dash, name, Vector2.Zero, at, size, sprite: CockpitSprites.Of(CockpitArt.Pedal(look, isGas)), pivot: Centre);
+
+        // A pressed pedal tips and changes colour over several frames: its own canvas, so the dashboard is not rebuilt.
+        image.gameObject.AddComponent<Canvas>();
         var pedal = image.gameObject.AddComponent<Pedal>();
         pedal.gasPedal = image.transform;
         pedal.isGasPedal = isGas;
@@ -201,6 +212,9 @@ internal static class CockpitBuilder
         var gateImage = UiBuilder.Image(dash, "Gear stick", new Vector2(1f, 0f), new Vector2(-235f, 400f), size,
             sprite: CockpitSprites.Of(CockpitArt.Gate((int)size.X, (int)size.Y, grooves)), pivot: Centre);
         var gate = gateImage.transform;
+
+        // The knob follows the pointer while dragged and changes picture per gear: the gate is a canvas of its own.
+        gateImage.gameObject.AddComponent<Canvas>();
 
         // Slots: 1 3 5 above the neutral lane, 2 4 R below; the lane itself has three slots.
         ToggleReference Slot(string name, float x, float y, int level, int picture)

@@ -84,6 +84,9 @@ public static class ResultScreens
         bar.handleRect!.gameObject.SetActive(false);
         bar.rectTransform().pivot = C;
         var percent = Txt(bar.transform, "Percent", "0%", 30f, Vector2.Zero, new Vector2(200f, 40f), ResultStyle.Ink, bold: true);
+
+        // The fill moves every step of the drive: a canvas of its own, so the rest of the in-level bar is not rebuilt for it.
+        bar.fillRect!.gameObject.AddComponent<Canvas>();
         var checker = bar.gameObject.AddComponent(new LevelStepChecker
         {
             spline = route,

@@ -23,6 +23,7 @@ public abstract class EngineObject
             return;
         }
 
+        UiDestroyMark(obj);
         obj.IsDestroyPending = true;
         Runtime.Objects.QueueDestroy(obj);
     }
@@ -52,8 +53,23 @@ public abstract class EngineObject
             return;
         }
 
+        UiDestroyMark(obj);
         obj.IsDestroyPending = true;
         Runtime.Objects.DestroyNow(obj);
+    }
+
+    // A UI object or component about to go changes its canvas's picture (marked while the links still stand).
+    private static void UiDestroyMark(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                UI.UiInvalidation.MarkStructure(go.transform);
+                break;
+            case Component { gameObject: not null } c:
+                UI.UiInvalidation.MarkStructure(c.transform);
+                break;
+        }
     }
 
     /// <inheritdoc/>

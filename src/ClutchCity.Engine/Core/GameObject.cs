@@ -80,6 +80,7 @@ public sealed class GameObject : EngineObject
         var isActive = activeInHierarchy;
         if (wasActive != isActive)
         {
+            UI.UiInvalidation.MarkStructure(transform);
             Runtime.Objects.HierarchyActivationChanged(this, isActive);
         }
     }
@@ -111,6 +112,11 @@ public sealed class GameObject : EngineObject
         c.gameObject = this;
         c.name = name;
         components.Add(c);
+        if (c is UI.RectTransform rect && transform.rectTransform is null)
+        {
+            transform.rectTransform = rect;
+        }
+
         Runtime.Objects.ComponentAdded(c);
     }
 

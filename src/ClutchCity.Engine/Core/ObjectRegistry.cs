@@ -139,6 +139,7 @@ internal sealed class ObjectRegistry
     private void EnableNow(Component c)
     {
         c.IsEnabledState = true;
+        UI.UiInvalidation.ComponentToggled(c);
         Guard(c, Phase.OnEnable);
         if (!c.IsEnabledState)
         {
@@ -157,6 +158,7 @@ internal sealed class ObjectRegistry
     {
         c.IsEnabledState = false;
         SetWanted(c, false);
+        UI.UiInvalidation.ComponentToggled(c);
         Guard(c, Phase.OnDisable);
     }
 

@@ -27,6 +27,12 @@ public sealed class Transform : Component
     /// </summary>
     internal List<Physics.Collider>? colliders;
 
+    /// <summary>
+    /// The UI rectangle beside this transform, or null (a 3D object): a move of a UI transform marks its canvas
+    /// for the next UI pass, and nothing else pays for it.
+    /// </summary>
+    internal UI.RectTransform? rectTransform;
+
     private Quaternion worldRotation = Quaternion.Identity;
     private bool rotationDirty = true;
 
@@ -73,6 +79,7 @@ public sealed class Transform : Component
 
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        UI.UiInvalidation.MarkStructure(this);
     }
 
     /// <summary>Makes this the last sibling (drawn last, on top, in UI).</summary>
@@ -282,6 +289,7 @@ public sealed class Transform : Component
         }
 
         var wasActive = gameObject.activeInHierarchy;
+        UI.UiInvalidation.MarkStructure(this);
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
@@ -318,6 +326,8 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
+        UI.UiInvalidation.HierarchyChanged();
+        UI.UiInvalidation.MarkStructure(this);
         var isActive = gameObject.activeInHierarchy;
         if (wasActive != isActive)
         {
@@ -361,6 +371,11 @@ public sealed class Transform : Component
         worldDirty = true;
         rotationDirty = true;
         changeVersion++;
+        if (rectTransform is not null)
+        {
+            UI.UiInvalidation.Mark(this);
+        }
+
         if (colliders is { } moved)
         {
             for (var i = 0; i < moved.Count; i++)

@@ -14,18 +14,69 @@ public sealed class Canvas : Component
 {
     private RectTransform? rectTransformValue;
     private bool registered;
+    private int sortingOrderValue;
+    private Vector2 referenceValue = new(1080f, 1920f);
+    private ScreenMatchMode matchModeValue = ScreenMatchMode.Expand;
+    private float matchValue;
 
     /// <summary>Draw order among root canvases: higher draws later, on top.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set
+        {
+            if (sortingOrderValue != value)
+            {
+                sortingOrderValue = value;
+                MarkStructure();
+            }
+        }
+    }
 
     /// <summary>The design size in canvas units; the canvas is scaled so this fits the window.</summary>
-    public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 referenceResolution
+    {
+        get => referenceValue;
+        set
+        {
+            referenceValue = value;
+            MarkUiDirty();
+        }
+    }
 
     /// <summary>How the reference resolution is fitted to the window.</summary>
-    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.Expand;
+    public ScreenMatchMode screenMatchMode
+    {
+        get => matchModeValue;
+        set
+        {
+            matchModeValue = value;
+            MarkUiDirty();
+        }
+    }
 
     /// <summary>For <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
-    public float matchWidthOrHeight { get; set; }
+    public float matchWidthOrHeight
+    {
+        get => matchValue;
+        set
+        {
+            matchValue = value;
+            MarkUiDirty();
+        }
+    }
+
+    /// <summary>Whether something this canvas draws changed since its last rebuild.</summary>
+    internal bool uiDirty = true;
+
+    /// <summary>Whether the canvas waits in the UI system's list of marked canvases.</summary>
+    internal bool uiListed;
+
+    /// <summary>Whether the canvas is one of the root canvases the UI draws (set when the roots are sorted).</summary>
+    internal bool uiDrawnRoot;
+
+    /// <summary>This canvas's own part of the draw and hit lists (nested canvases keep their own).</summary>
+    internal CanvasBatch batch { get; } = new();
 
     /// <summary>The canvas's rectangle (added when missing).</summary>
     public RectTransform rectTransform
@@ -95,6 +146,7 @@ public sealed class Canvas : Component
         _ = rectTransform;
         Runtime.GetSystem<UISystem>().Register(this);
         registered = true;
+        MarkStructure();
     }
 
     /// <summary>Leaves the UI system. Called when the component is disabled or destroyed.</summary>
@@ -104,6 +156,55 @@ public sealed class Canvas : Component
         {
             Runtime.FindSystem<UISystem>()?.Unregister(this);
             registered = false;
+        }
+
+        MarkStructure();
+    }
+
+    /// <summary>
+    /// Asks the next UI pass to rebuild this canvas. A nested canvas whose rectangle a layout group above it places
+    /// marks that canvas too, since its size feeds the group.
+    /// </summary>
+    internal void MarkUiDirty()
+    {
+        SetDirty();
+        if (gameObject is null)
+        {
+            return;
+        }
+
+        var parentRt = rectTransformValue?.parentRect;
+        if (parentRt is not null && parentRt.layoutGroup is { } group && group.enabled && !group.IsDestroyPending)
+        {
+            UiInvalidation.OwnerOf(parentRt.transform)?.MarkUiDirty();
+        }
+    }
+
+    /// <summary>Marks the canvas and puts it on the UI system's list, so the next pass looks at it and at no other.</summary>
+    internal void SetDirty()
+    {
+        uiDirty = true;
+        if (!uiListed && Runtime.FindSystem<UISystem>() is { } ui)
+        {
+            uiListed = true;
+            ui.Listed(this);
+        }
+    }
+
+    /// <summary>A change to which canvases draw or in what order: this canvas, the one around it and the root order.</summary>
+    private void MarkStructure()
+    {
+        SetDirty();
+        if (gameObject is null)
+        {
+            return;
+        }
+
+        UiInvalidation.HierarchyChanged();
+        var p = transform.parent;
+        if (p is not null)
+        {
+            UiInvalidation.OwnerOf(p)?.MarkUiDirty();
         }
     }
 

@@ -14,17 +14,35 @@ public sealed class CanvasGroup : Component
     public float alpha
     {
         get => alphaValue;
-        set => alphaValue = Mathf.Clamp01(value);
+        set => UiInvalidation.Set(ref alphaValue, Mathf.Clamp01(value), this);
     }
 
+    private bool interactableField = true;
+
     /// <summary>Whether selectables below accept input.</summary>
-    public bool interactable { get; set; } = true;
+    public bool interactable
+    {
+        get => interactableField;
+        set => UiInvalidation.Set(ref interactableField, value, this);
+    }
+
+    private bool blocksRaycastsField = true;
 
     /// <summary>Whether graphics below can be hit by the pointer.</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsField;
+        set => UiInvalidation.Set(ref blocksRaycastsField, value, this);
+    }
+
+    private bool ignoreParentGroupsField;
 
     /// <summary>When true, groups above this one have no effect here and below.</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups
+    {
+        get => ignoreParentGroupsField;
+        set => UiInvalidation.Set(ref ignoreParentGroupsField, value, this);
+    }
 
     /// <summary>The group's rectangle.</summary>
     public RectTransform rectTransform => rectTransformValue ??= Link();

@@ -10,11 +10,23 @@ public sealed class ContentSizeFitter : Component
 {
     private RectTransform? rectTransformValue;
 
+    private FitMode horizontalFitField;
+
     /// <summary>Whether the width follows the content.</summary>
-    public FitMode horizontalFit { get; set; }
+    public FitMode horizontalFit
+    {
+        get => horizontalFitField;
+        set => UiInvalidation.Set(ref horizontalFitField, value, this);
+    }
+
+    private FitMode verticalFitField;
 
     /// <summary>Whether the height follows the content.</summary>
-    public FitMode verticalFit { get; set; }
+    public FitMode verticalFit
+    {
+        get => verticalFitField;
+        set => UiInvalidation.Set(ref verticalFitField, value, this);
+    }
 
     /// <summary>The fitted rectangle.</summary>
     public RectTransform rectTransform => rectTransformValue ??= Link();

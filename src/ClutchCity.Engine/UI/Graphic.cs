@@ -8,12 +8,25 @@ namespace ClutchCity.Engine.UI;
 public abstract class Graphic : Component
 {
     private RectTransform? rectTransformValue;
+    private Selectable? tintSourceField;
+
+    private Color colorField = Color.White;
 
     /// <summary>The colour everything of this graphic is multiplied by.</summary>
-    public Color color { get; set; } = Color.White;
+    public Color color
+    {
+        get => colorField;
+        set => UiInvalidation.Set(ref colorField, value, this);
+    }
+
+    private bool raycastTargetField = true;
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => raycastTargetField;
+        set => UiInvalidation.Set(ref raycastTargetField, value, this);
+    }
 
     /// <summary>The graphic's rectangle (added when missing).</summary>
     public RectTransform rectTransform => rectTransformValue ??= Link();
@@ -22,7 +35,11 @@ public abstract class Graphic : Component
     public Canvas? canvas => GetComponentInParent<Canvas>()?.rootCanvas;
 
     /// <summary>The selectable whose colour tint applies to this graphic.</summary>
-    internal Selectable? tintSource { get; set; }
+    internal Selectable? tintSource
+    {
+        get => tintSourceField;
+        set => UiInvalidation.Set(ref tintSourceField, value, this);
+    }
 
     /// <summary>Links to the rectangle. Called when the component wakes.</summary>
     protected internal override void Awake() => _ = rectTransform;
@@ -51,6 +68,7 @@ public abstract class Graphic : Component
         if (rt.graphic is null || !rt.graphic.IsAlive() || rt.graphic.IsDestroyPending)
         {
             rt.graphic = this;
+            UiInvalidation.Mark(this);
         }
         else if (rt.graphic != this)
         {

@@ -8,17 +8,41 @@ namespace ClutchCity.Engine.UI;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    private Vector2 cellSizeField = new(100f, 100f);
+
     /// <summary>The size of every cell.</summary>
-    public Vector2 cellSize { get; set; } = new(100f, 100f);
+    public Vector2 cellSize
+    {
+        get => cellSizeField;
+        set => UiInvalidation.Set(ref cellSizeField, value, this);
+    }
+
+    private Vector2 spacingField;
 
     /// <summary>Room between columns (X) and rows (Y).</summary>
-    public Vector2 spacing { get; set; }
+    public Vector2 spacing
+    {
+        get => spacingField;
+        set => UiInvalidation.Set(ref spacingField, value, this);
+    }
+
+    private GridConstraint constraintField = GridConstraint.Flexible;
 
     /// <summary>How the number of columns is chosen.</summary>
-    public GridConstraint constraint { get; set; } = GridConstraint.Flexible;
+    public GridConstraint constraint
+    {
+        get => constraintField;
+        set => UiInvalidation.Set(ref constraintField, value, this);
+    }
+
+    private int constraintCountField = 2;
 
     /// <summary>The fixed column or row count.</summary>
-    public int constraintCount { get; set; } = 2;
+    public int constraintCount
+    {
+        get => constraintCountField;
+        set => UiInvalidation.Set(ref constraintCountField, value, this);
+    }
 
     private protected override Vector2 Preferred(RectTransform self, List<RectTransform> items)
     {

@@ -14,23 +14,59 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     private protected HorizontalOrVerticalLayoutGroup(int mainAxis) => this.mainAxis = mainAxis;
 
+    private float spacingField;
+
     /// <summary>Room between neighbours along the main axis.</summary>
-    public float spacing { get; set; }
+    public float spacing
+    {
+        get => spacingField;
+        set => UiInvalidation.Set(ref spacingField, value, this);
+    }
+
+    private bool childControlWidthField;
 
     /// <summary>Whether the group sets the children's widths.</summary>
-    public bool childControlWidth { get; set; }
+    public bool childControlWidth
+    {
+        get => childControlWidthField;
+        set => UiInvalidation.Set(ref childControlWidthField, value, this);
+    }
+
+    private bool childControlHeightField;
 
     /// <summary>Whether the group sets the children's heights.</summary>
-    public bool childControlHeight { get; set; }
+    public bool childControlHeight
+    {
+        get => childControlHeightField;
+        set => UiInvalidation.Set(ref childControlHeightField, value, this);
+    }
+
+    private bool childForceExpandWidthField;
 
     /// <summary>Whether spare width goes to the children.</summary>
-    public bool childForceExpandWidth { get; set; }
+    public bool childForceExpandWidth
+    {
+        get => childForceExpandWidthField;
+        set => UiInvalidation.Set(ref childForceExpandWidthField, value, this);
+    }
+
+    private bool childForceExpandHeightField;
 
     /// <summary>Whether spare height goes to the children.</summary>
-    public bool childForceExpandHeight { get; set; }
+    public bool childForceExpandHeight
+    {
+        get => childForceExpandHeightField;
+        set => UiInvalidation.Set(ref childForceExpandHeightField, value, this);
+    }
+
+    private bool reverseArrangementField;
 
     /// <summary>Places the last child first.</summary>
-    public bool reverseArrangement { get; set; }
+    public bool reverseArrangement
+    {
+        get => reverseArrangementField;
+        set => UiInvalidation.Set(ref reverseArrangementField, value, this);
+    }
 
     private protected override Vector2 Preferred(RectTransform self, List<RectTransform> items)
     {

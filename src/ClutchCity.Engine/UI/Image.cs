@@ -8,36 +8,78 @@ public sealed class Image : Graphic
 {
     private float fillAmountValue = 1f;
 
+    private Sprite? spriteField;
+
     /// <summary>The picture, or null for a plain rectangle of <see cref="Graphic.color"/>.</summary>
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => spriteField;
+        set => UiInvalidation.SetLook(ref spriteField, value, this);
+    }
+
+    private ImageType typeField = ImageType.Simple;
 
     /// <summary>How the sprite fills the rectangle.</summary>
-    public ImageType type { get; set; } = ImageType.Simple;
+    public ImageType type
+    {
+        get => typeField;
+        set => UiInvalidation.SetLook(ref typeField, value, this);
+    }
+
+    private FillMethod fillMethodField = FillMethod.Horizontal;
 
     /// <summary>For filled images: how the fraction is revealed.</summary>
-    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod fillMethod
+    {
+        get => fillMethodField;
+        set => UiInvalidation.SetLook(ref fillMethodField, value, this);
+    }
+
+    private int fillOriginField;
 
     /// <summary>
     /// For filled images: where the fill starts. Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top.
     /// Radial: 0 bottom, 1 right, 2 top, 3 left.
     /// </summary>
-    public int fillOrigin { get; set; }
+    public int fillOrigin
+    {
+        get => fillOriginField;
+        set => UiInvalidation.SetLook(ref fillOriginField, value, this);
+    }
+
+    private bool fillClockwiseField = true;
 
     /// <summary>For radial fills: whether the sweep runs clockwise.</summary>
-    public bool fillClockwise { get; set; } = true;
+    public bool fillClockwise
+    {
+        get => fillClockwiseField;
+        set => UiInvalidation.SetLook(ref fillClockwiseField, value, this);
+    }
 
     /// <summary>For filled images: the shown fraction, kept within 0–1.</summary>
     public float fillAmount
     {
         get => fillAmountValue;
-        set => fillAmountValue = float.IsNaN(value) ? 0f : Mathf.Clamp01(value);
+        set => UiInvalidation.SetLook(ref fillAmountValue, float.IsNaN(value) ? 0f : Mathf.Clamp01(value), this);
     }
 
+    private bool preserveAspectField;
+
     /// <summary>Shrinks the drawn area (centred) so the sprite keeps its width-to-height ratio.</summary>
-    public bool preserveAspect { get; set; }
+    public bool preserveAspect
+    {
+        get => preserveAspectField;
+        set => UiInvalidation.SetLook(ref preserveAspectField, value, this);
+    }
+
+    private float pixelsPerUnitMultiplierField = 1f;
 
     /// <summary>For sliced images: larger values draw thinner borders.</summary>
-    public float pixelsPerUnitMultiplier { get; set; } = 1f;
+    public float pixelsPerUnitMultiplier
+    {
+        get => pixelsPerUnitMultiplierField;
+        set => UiInvalidation.SetLook(ref pixelsPerUnitMultiplierField, value, this);
+    }
 
     /// <summary>Sizes the rectangle to the sprite's native size.</summary>
     public void SetNativeSize()

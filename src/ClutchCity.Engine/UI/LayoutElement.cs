@@ -9,20 +9,50 @@ public sealed class LayoutElement : Component
 {
     private RectTransform? rectTransformValue;
 
+    private bool ignoreLayoutField;
+
     /// <summary>Leaves the object where it is, outside the group's arrangement.</summary>
-    public bool ignoreLayout { get; set; }
+    public bool ignoreLayout
+    {
+        get => ignoreLayoutField;
+        set => UiInvalidation.Set(ref ignoreLayoutField, value, this);
+    }
+
+    private float preferredWidthField = -1f;
 
     /// <summary>Wanted width, or negative for none.</summary>
-    public float preferredWidth { get; set; } = -1f;
+    public float preferredWidth
+    {
+        get => preferredWidthField;
+        set => UiInvalidation.Set(ref preferredWidthField, value, this);
+    }
+
+    private float preferredHeightField = -1f;
 
     /// <summary>Wanted height, or negative for none.</summary>
-    public float preferredHeight { get; set; } = -1f;
+    public float preferredHeight
+    {
+        get => preferredHeightField;
+        set => UiInvalidation.Set(ref preferredHeightField, value, this);
+    }
+
+    private float flexibleWidthField = -1f;
 
     /// <summary>Share of spare width, or negative for none.</summary>
-    public float flexibleWidth { get; set; } = -1f;
+    public float flexibleWidth
+    {
+        get => flexibleWidthField;
+        set => UiInvalidation.Set(ref flexibleWidthField, value, this);
+    }
+
+    private float flexibleHeightField = -1f;
 
     /// <summary>Share of spare height, or negative for none.</summary>
-    public float flexibleHeight { get; set; } = -1f;
+    public float flexibleHeight
+    {
+        get => flexibleHeightField;
+        set => UiInvalidation.Set(ref flexibleHeightField, value, this);
+    }
 
     /// <summary>The element's rectangle.</summary>
     public RectTransform rectTransform => rectTransformValue ??= Link();

@@ -13,11 +13,23 @@ public abstract class LayoutGroup : Component
     private readonly List<RectTransform> children = [];
     private RectTransform? rectTransformValue;
 
+    private RectOffset paddingField;
+
     /// <summary>Room left free inside the rectangle.</summary>
-    public RectOffset padding { get; set; }
+    public RectOffset padding
+    {
+        get => paddingField;
+        set => UiInvalidation.Set(ref paddingField, value, this);
+    }
+
+    private TextAnchor childAlignmentField = TextAnchor.UpperLeft;
 
     /// <summary>Where the children sit when they do not fill the rectangle.</summary>
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment
+    {
+        get => childAlignmentField;
+        set => UiInvalidation.Set(ref childAlignmentField, value, this);
+    }
 
     /// <summary>The group's rectangle.</summary>
     public RectTransform rectTransform => rectTransformValue ??= Link();

@@ -8,11 +8,23 @@ namespace ClutchCity.Engine.UI;
 /// </summary>
 public sealed class RawImage : Graphic
 {
+    private Texture? textureField;
+
     /// <summary>The texture, or null for a plain rectangle of <see cref="Graphic.color"/>.</summary>
-    public Texture? texture { get; set; }
+    public Texture? texture
+    {
+        get => textureField;
+        set => UiInvalidation.SetLook(ref textureField, value, this);
+    }
+
+    private Rect uvRectField = new(0f, 0f, 1f, 1f);
 
     /// <summary>The shown part of the texture, normalised, origin at the texture's bottom left, +Y up.</summary>
-    public Rect uvRect { get; set; } = new(0f, 0f, 1f, 1f);
+    public Rect uvRect
+    {
+        get => uvRectField;
+        set => UiInvalidation.SetLook(ref uvRectField, value, this);
+    }
 
     internal override bool Populate(ref UiDrawItem item)
     {

@@ -26,9 +26,11 @@ public sealed class RectTransform : Component
     private bool positionExplicit;
     private Transform? seenParent;
     private RectTransform? parentRectCache;
+    private Canvas? ownerCanvas;
+    private int ownerStamp = -1;
 
     internal Graphic? graphic;
-    internal Canvas? canvas;
+    private Canvas? canvasLink;
     internal CanvasGroup? group;
     internal Mask? mask;
     internal LayoutGroup? layoutGroup;
@@ -47,8 +49,9 @@ public sealed class RectTransform : Component
         set
         {
             Absorb();
+            var changed = anchorMinValue != value;
             anchorMinValue = value;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -59,8 +62,9 @@ public sealed class RectTransform : Component
         set
         {
             Absorb();
+            var changed = anchorMaxValue != value;
             anchorMaxValue = value;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -71,8 +75,9 @@ public sealed class RectTransform : Component
         set
         {
             Absorb();
+            var changed = pivotValue != value;
             pivotValue = value;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -87,9 +92,10 @@ public sealed class RectTransform : Component
 
         set
         {
+            var changed = anchoredValue != value;
             anchoredValue = value;
             positionExplicit = true;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -100,8 +106,9 @@ public sealed class RectTransform : Component
         set
         {
             Absorb();
+            var changed = sizeDeltaValue != value;
             sizeDeltaValue = value;
-            Refresh();
+            Refresh(changed);
         }
     }
 
@@ -295,11 +302,37 @@ public sealed class RectTransform : Component
         return p.rectValue;
     }
 
-    private void Refresh()
+    private void Refresh(bool changed = true)
     {
         if (gameObject is not null)
         {
+            if (changed)
+            {
+                UiInvalidation.Mark(transform);
+            }
+
             EnsureLayout();
+        }
+    }
+
+    /// <summary>The canvas drawing this rectangle (the nearest linked one at or above it), cached until the hierarchy changes.</summary>
+    internal Canvas? OwnerCanvas()
+    {
+        if (ownerStamp != UiInvalidation.Stamp)
+        {
+            ownerCanvas = UiInvalidation.FindOwner(transform);
+            ownerStamp = UiInvalidation.Stamp;
+        }
+
+        return ownerCanvas;
+    }
+
+    /// <summary>Drops the transform's link to this rectangle. Called on destruction.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (gameObject is not null && transform.rectTransform == this)
+        {
+            transform.rectTransform = null;
         }
     }
 
@@ -389,6 +422,20 @@ public sealed class RectTransform : Component
 
     /// <summary>Layout side: sets the size without running the layout.</summary>
     internal void SetSizeDeltaValue(Vector2 value) => sizeDeltaValue = value;
+
+    /// <summary>The canvas on this object, once linked (a canvas links itself when first enabled).</summary>
+    internal Canvas? canvas
+    {
+        get => canvasLink;
+        set
+        {
+            if (canvasLink != value)
+            {
+                canvasLink = value;
+                UiInvalidation.HierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>The rectangle from the last layout, without running it (for preferred sizes inside a layout pass).</summary>
     internal Rect LastRect => rectValue;

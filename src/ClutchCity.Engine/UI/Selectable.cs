@@ -10,15 +10,31 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private Graphic? target;
     private bool targetSet;
     private RectTransform? rectTransformValue;
+    private bool interactableField = true;
+    private SelectionTransition transitionField = SelectionTransition.ColorTint;
+    private ColorBlock colorsField = ColorBlock.Default;
+    private bool isPressedField;
 
     /// <summary>Whether the widget accepts input (canvas groups above can still forbid it).</summary>
-    public bool interactable { get; set; } = true;
+    public bool interactable
+    {
+        get => interactableField;
+        set => SetState(ref interactableField, value);
+    }
 
     /// <summary>How the state shows.</summary>
-    public SelectionTransition transition { get; set; } = SelectionTransition.ColorTint;
+    public SelectionTransition transition
+    {
+        get => transitionField;
+        set => SetState(ref transitionField, value);
+    }
 
     /// <summary>The tints for each state.</summary>
-    public ColorBlock colors { get; set; } = ColorBlock.Default;
+    public ColorBlock colors
+    {
+        get => colorsField;
+        set => SetState(ref colorsField, value);
+    }
 
     /// <summary>The graphic that is tinted (by default the graphic on the same object).</summary>
     public Graphic? targetGraphic
@@ -44,7 +60,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public RectTransform rectTransform => rectTransformValue ??= Link();
 
     /// <summary>True while the pointer that went down on this widget is held.</summary>
-    public bool isPressed { get; private set; }
+    public bool isPressed
+    {
+        get => isPressedField;
+        private set => SetState(ref isPressedField, value);
+    }
 
     /// <summary>Interaction allowed by the canvas groups above, as seen by the last UI pass.</summary>
     internal bool groupsAllow { get; set; } = true;
@@ -110,6 +130,20 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (graphic is not null)
         {
             graphic.tintSource = this;
+        }
+    }
+
+    // The tint shows on the target graphic, which may sit on another object (or under another canvas).
+    private void SetState<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            UiInvalidation.Mark(this);
+            if (target is not null)
+            {
+                UiInvalidation.Mark(target);
+            }
         }
     }
 

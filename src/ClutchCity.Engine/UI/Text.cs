@@ -42,6 +42,7 @@ public sealed class Text : Graphic
         {
             measurer = value ?? new ApproximateTextMeasurer();
             measurerVersion++;
+            Runtime.FindSystem<UISystem>()?.MarkAll();
         }
     }
 
@@ -174,6 +175,7 @@ public sealed class Text : Graphic
         {
             field = value;
             styleVersion++;
+            UiInvalidation.Mark(this);
         }
     }
 
@@ -193,6 +195,7 @@ public sealed class Text : Graphic
         // slides in) allocates nothing then.
         layout.EnsureCapacity(runs.Count);
         styleVersion++;
+        UiInvalidation.Mark(this);
     }
 
     private void UpdateLayout(Vector2 size)

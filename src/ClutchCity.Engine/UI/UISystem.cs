@@ -10,7 +10,8 @@ namespace ClutchCity.Engine.UI;
 /// down, up, click, begin drag, drag, end drag, drop and scroll. A click is sent only when the pointer is released
 /// over the object that would have taken the click at the press, and no drag started in between; a drag starts when
 /// the held pointer has moved <see cref="dragThreshold"/> pixels and something handles drags. At the end of the
-/// frame the layout runs again and the draw list is rebuilt for the frame's final state.
+/// frame the canvases a change marked (see <see cref="UiInvalidation"/>) are laid out and rebuilt, and the draw list
+/// is brought to the frame's final state; a canvas nothing touched costs a flag check.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -28,10 +29,19 @@ public sealed class UISystem : EngineSystem
     private readonly List<Canvas> roots = [];
     private readonly UiDrawList drawList = new();
     private readonly PointerEventData pointer = new();
+    private readonly List<Graphic> retint = [];
 
     // PERF: targets are kept in a reused struct array in draw order, so hit tests walk it backwards without allocating.
-    private HitEntry[] hits = new HitEntry[64];
+    private UiHit[] hits = new UiHit[64];
     private int hitCount;
+    private int seenWidth = -1;
+    private int seenHeight = -1;
+    private int seenStamp = -1;
+    private bool rootsChanged = true;
+    private bool rootsJoinPending = true;
+    private readonly List<CanvasBatch> rebuiltParts = [];
+    private readonly List<Canvas> dirty = [];
+    private int joins;
     private bool pointerActive;
     private GameObject? lastClicked;
 
@@ -43,6 +53,9 @@ public sealed class UISystem : EngineSystem
 
     /// <summary>The draw list of the last finished frame.</summary>
     public UiDrawList DrawList => drawList;
+
+    /// <summary>The pointer targets of the last pass, in draw order (for tests).</summary>
+    internal ReadOnlySpan<UiHit> Targets => new(hits, 0, hitCount);
 
     /// <summary>The pointer's state as the handlers last saw it.</summary>
     public PointerEventData Pointer => pointer;
@@ -131,7 +144,7 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    /// <summary>Lays out every canvas and rebuilds the draw list for the backend. Called at the end of every frame.</summary>
+    /// <summary>Lays out and rebuilds the changed canvases and the draw list for the backend. Called at the end of every frame.</summary>
     public override void EndOfFrame() => Rebuild();
 
     /// <summary>Drops every canvas and the pointer state. Called when the runtime resets.</summary>
@@ -143,14 +156,161 @@ public sealed class UISystem : EngineSystem
         Array.Clear(hits, 0, hitCount);
         hitCount = 0;
         pointerActive = false;
+        rootsChanged = true;
+        rootsJoinPending = true;
+        rebuiltParts.Clear();
+        for (var i = 0; i < dirty.Count; i++)
+        {
+            dirty[i].uiListed = false;
+        }
+
+        dirty.Clear();
+        seenWidth = seenHeight = -1;
     }
 
-    /// <summary>Lays out every enabled canvas now and rebuilds the draw list and the pointer targets.</summary>
+    /// <summary>
+    /// Brings the draw list and the pointer targets up to date: lays out and rebuilds the canvases marked as changed
+    /// (a nested canvas alone when only it changed; a changed canvas with every canvas nested in it), then joins the
+    /// canvases' parts in sorting order, copying only the parts that were rebuilt or moved.
+    /// </summary>
     public void Rebuild()
     {
-        drawList.Clear();
-        Array.Clear(hits, 0, hitCount);
-        hitCount = 0;
+        if (Screen.width != seenWidth || Screen.height != seenHeight)
+        {
+            seenWidth = Screen.width;
+            seenHeight = Screen.height;
+            MarkAll();
+        }
+
+        var join = false;
+        if (seenStamp != UiInvalidation.Stamp || rootsChanged)
+        {
+            SortRoots();
+            join = true;
+            rootsJoinPending = true;
+        }
+
+        // PERF: only the marked canvases are looked at; a canvas nothing touched costs nothing, not even a visit.
+        // Marks made during the pass (a nested part whose size feeds a layout above it) join the list and are
+        // handled in the same pass; a canvas that cannot be drawn now leaves the list, and whatever shows it again
+        // rebuilds it (its parent's rebuild, or its own enabling).
+        var limit = (dirty.Count * 4) + 64;
+        var done = 0;
+        for (; done < dirty.Count && done < limit; done++)
+        {
+            var c = dirty[done];
+            c.uiListed = false;
+            if (c.uiDirty && c.IsAlive() && Drawn(c, out var isRoot))
+            {
+                Build(c, isRoot);
+                join = true;
+            }
+        }
+
+        dirty.RemoveRange(0, done);
+        for (var i = 0; i < retint.Count; i++)
+        {
+            UiInvalidation.Mark(retint[i]);
+        }
+
+        retint.Clear();
+        if (join && (rootsJoinPending || !Patch()))
+        {
+            Join();
+        }
+
+        rebuiltParts.Clear();
+        drawList.Frame = Time.frameCount;
+    }
+
+    /// <summary>Marks every canvas and rebuilds the lists from nothing (what <see cref="Rebuild"/> must always match).</summary>
+    public void RebuildAll()
+    {
+        MarkAll();
+        rootsChanged = true;
+        joins++;
+        Rebuild();
+    }
+
+    /// <summary>
+    /// Checks the lists against a rebuild of everything from nothing and leaves the full rebuild in force: null when
+    /// they match, else what differs first (for tests and debugging: a difference is a change nobody marked).
+    /// </summary>
+    public string? CompareWithFullRebuild()
+    {
+        var items = drawList.Items.ToArray();
+        var targets = new UiHit[hitCount];
+        Array.Copy(hits, targets, hitCount);
+        RebuildAll();
+        if (items.Length != drawList.Count)
+        {
+            return $"draw list has {items.Length} items, a full rebuild {drawList.Count}";
+        }
+
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (!SameItem(items[i], drawList[i]))
+            {
+                return $"draw item {i} ({Describe(items[i])}) differs from a full rebuild ({Describe(drawList[i])})";
+            }
+        }
+
+        if (targets.Length != hitCount)
+        {
+            return $"{targets.Length} pointer targets, a full rebuild has {hitCount}";
+        }
+
+        for (var i = 0; i < targets.Length; i++)
+        {
+            if (targets[i] != hits[i])
+            {
+                return $"pointer target {i} ({targets[i].graphic.gameObject.name}) differs from a full rebuild ({hits[i].graphic.gameObject.name})";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>How many canvases the UI passes have laid out and rebuilt since the world started (a count for tests).</summary>
+    public int CanvasesRebuilt { get; private set; }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+            rootsChanged = true;
+        }
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas))
+        {
+            rootsChanged = true;
+        }
+    }
+
+    internal void MarkAll()
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].SetDirty();
+        }
+
+        // A nested canvas is rebuilt with its dirty parent; a canvas never enabled has no part to keep.
+        rootsChanged = true;
+    }
+
+    private void SortRoots()
+    {
+        seenStamp = UiInvalidation.Stamp;
+        rootsChanged = false;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].uiDrawnRoot = false;
+        }
+
         roots.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -165,35 +325,184 @@ public sealed class UISystem : EngineSystem
                 }
 
                 roots.Insert(at, c);
+                c.uiDrawnRoot = true;
+
+                // A canvas that was marked while it could not be drawn (nested in a disabled one) may be a root now.
+                if (c.uiDirty)
+                {
+                    c.SetDirty();
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a canvas is drawn now and can be rebuilt alone: a root in the sorted list on an active object, or a
+    /// nested canvas still placed in the current part of a clean canvas that is drawn itself (a marked parent
+    /// rebuilds it anyway, with what it inherits brought up to date).
+    /// </summary>
+    private static bool Drawn(Canvas c, out bool isRoot)
+    {
+        isRoot = c.uiDrawnRoot;
+        if (isRoot)
+        {
+            return c.gameObject.activeInHierarchy;
+        }
+
+        for (var x = c; ;)
+        {
+            var b = x.batch;
+            var p = b.placedIn;
+            if (p is null || p.uiDirty || b.placedBuild != p.batch.builds || p.IsDestroyed)
+            {
+                return false;
+            }
+
+            if (p.uiDrawnRoot)
+            {
+                return p.gameObject.activeInHierarchy;
+            }
+
+            x = p;
+        }
+    }
+
+    internal void Listed(Canvas c) => dirty.Add(c);
+
+    private void Build(Canvas c, bool isRoot)
+    {
+        var b = c.batch;
+        b.Clear();
+        b.builds++;
+        if (isRoot)
+        {
+            Visit(c.transform, Rect.Zero, new UiWalkState(1f, true, true, false, Rect.Zero, c.sortingOrder), c, b, c);
+        }
+        else
+        {
+            Visit(c.transform, b.entryRect, b.entryState, null, b, c);
+        }
+
+        // Cleared after the walk: the layout's own writes (positions, sizes) during it change nothing still to draw.
+        c.uiDirty = false;
+        b.rebuilt = true;
+        rebuiltParts.Add(b);
+        CanvasesRebuilt++;
+    }
+
+    /// <summary>
+    /// The common case: every rebuilt part kept its shape (counts and nested canvases), so each is copied over its old
+    /// place and nothing else is touched. False when a shape changed; the lists are then joined anew.
+    /// </summary>
+    private bool Patch()
+    {
+        for (var i = 0; i < rebuiltParts.Count; i++)
+        {
+            var b = rebuiltParts[i];
+            if (b.joined != joins || !b.SameShapeAsJoined())
+            {
+                return false;
             }
         }
 
-        var state = new WalkState(1f, true, true, false, Rect.Zero, 0);
+        for (var i = 0; i < rebuiltParts.Count; i++)
+        {
+            var b = rebuiltParts[i];
+            var fromDraw = 0;
+            var fromHit = 0;
+            for (var j = 0; j <= b.splits.Count; j++)
+            {
+                var toDraw = j < b.splits.Count ? b.splits[j].drawAt : b.itemCount;
+                var toHit = j < b.splits.Count ? b.splits[j].hitAt : b.hitCount;
+                drawList.Place(b.items, fromDraw, toDraw - fromDraw, b.drawPlaced[j]);
+                PlaceHits(b.hits, fromHit, toHit - fromHit, b.hitPlaced[j]);
+                fromDraw = toDraw;
+                fromHit = toHit;
+            }
+
+            b.rebuilt = false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Joins the canvases' parts into the draw list and the target list, in sorting order.</summary>
+    private void Join()
+    {
+        rootsJoinPending = false;
+        joins++;
+        var d = 0;
+        var h = 0;
         for (var i = 0; i < roots.Count; i++)
         {
             var c = roots[i];
-            if (!c.gameObject.activeInHierarchy)
+            if (c.gameObject.activeInHierarchy)
             {
-                continue;
+                JoinCanvas(c.batch, ref d, ref h);
+            }
+        }
+
+        drawList.Truncate(d);
+        if (h < hitCount)
+        {
+            Array.Clear(hits, h, hitCount - h);
+        }
+
+        hitCount = h;
+    }
+
+    private void JoinCanvas(CanvasBatch b, ref int d, ref int h)
+    {
+        b.EnsurePieces();
+
+        // A part that stays where the last join put it, unchanged, is already in the lists.
+        var fresh = b.rebuilt || b.joined != joins - 1;
+        var splits = b.splits;
+        var fromDraw = 0;
+        var fromHit = 0;
+        for (var j = 0; j <= splits.Count; j++)
+        {
+            var toDraw = j < splits.Count ? splits[j].drawAt : b.itemCount;
+            var toHit = j < splits.Count ? splits[j].hitAt : b.hitCount;
+            if (fresh || b.drawPlaced[j] != d)
+            {
+                drawList.Place(b.items, fromDraw, toDraw - fromDraw, d);
+                b.drawPlaced[j] = d;
             }
 
-            Visit(c.transform, Rect.Zero, state with { sortingOrder = c.sortingOrder }, c);
+            d += toDraw - fromDraw;
+            if (fresh || b.hitPlaced[j] != h)
+            {
+                PlaceHits(b.hits, fromHit, toHit - fromHit, h);
+                b.hitPlaced[j] = h;
+            }
+
+            h += toHit - fromHit;
+            fromDraw = toDraw;
+            fromHit = toHit;
+            if (j < splits.Count)
+            {
+                JoinCanvas(splits[j].child.batch, ref d, ref h);
+            }
         }
 
-        drawList.Frame = Time.frameCount;
+        b.rebuilt = false;
+        b.joined = joins;
+        b.NoteJoinedShape();
     }
 
-    internal void Register(Canvas canvas)
+    private void PlaceHits(UiHit[] source, int from, int count, int at)
     {
-        if (!canvases.Contains(canvas))
+        var need = at + count;
+        if (need > hits.Length)
         {
-            canvases.Add(canvas);
+            Array.Resize(ref hits, Math.Max(need, hits.Length * 2));
         }
+
+        Array.Copy(source, from, hits, at, count);
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
-
-    private void Visit(Transform t, Rect parentRect, WalkState s, Canvas? root)
+    private void Visit(Transform t, Rect parentRect, UiWalkState s, Canvas? root, CanvasBatch into, Canvas building)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyPending)
@@ -201,7 +510,13 @@ public sealed class UISystem : EngineSystem
             return;
         }
 
-        var rt = go.GetComponent<RectTransform>();
+        // PERF: the transform's own link, not a search of the object's components.
+        var rt = t.rectTransform;
+        if (rt is not null && rt.IsDestroyPending)
+        {
+            rt = go.GetComponent<RectTransform>();
+        }
+
         if (rt is not null)
         {
             if (root is not null)
@@ -210,8 +525,21 @@ public sealed class UISystem : EngineSystem
             }
             else
             {
-                rt.Apply(parentRect);
                 var nested = rt.canvas;
+                if (nested is not null && nested != building && nested.enabled)
+                {
+                    // A nested canvas keeps its own part: note where it goes and what it inherits, and build it.
+                    var nb = nested.batch;
+                    nb.entryRect = parentRect;
+                    nb.entryState = s;
+                    nb.placedIn = building;
+                    nb.placedBuild = building.batch.builds;
+                    into.splits.Add(new CanvasSplit(into.itemCount, into.hitCount, nested));
+                    Build(nested, false);
+                    return;
+                }
+
+                rt.Apply(parentRect);
                 if (nested is not null && !nested.enabled)
                 {
                     return;
@@ -229,8 +557,16 @@ public sealed class UISystem : EngineSystem
             var sel = rt.selectable;
             if (sel is not null)
             {
-                sel.groupsAllow = s.interactable;
-                _ = sel.targetGraphic;
+                var target = sel.targetGraphic;
+                if (sel.groupsAllow != s.interactable)
+                {
+                    // The tint may already be drawn (a target earlier in the walk or on another canvas): draw it again.
+                    sel.groupsAllow = s.interactable;
+                    if (target is not null)
+                    {
+                        retint.Add(target);
+                    }
+                }
             }
 
             var graphic = rt.graphic;
@@ -247,7 +583,7 @@ public sealed class UISystem : EngineSystem
                 var local = rt.LastRect;
                 if (drawGraphic)
                 {
-                    Emit(graphic!, local, origin, axisX, axisY, s);
+                    Emit(graphic!, local, origin, axisX, axisY, s, into);
                 }
 
                 if (clips)
@@ -261,11 +597,11 @@ public sealed class UISystem : EngineSystem
         var childRect = rt?.LastRect ?? Rect.Zero;
         for (var i = 0; i < t.childCount; i++)
         {
-            Visit(t.GetChild(i), childRect, s, null);
+            Visit(t.GetChild(i), childRect, s, null, into, building);
         }
     }
 
-    private void Emit(Graphic graphic, Rect local, Vector2 origin, Vector2 axisX, Vector2 axisY, in WalkState s)
+    private static void Emit(Graphic graphic, Rect local, Vector2 origin, Vector2 axisX, Vector2 axisY, in UiWalkState s, CanvasBatch into)
     {
         var tintSource = graphic.tintSource;
         var tint = tintSource is not null && !tintSource.IsDestroyed ? tintSource.currentTint : Color.White;
@@ -274,12 +610,7 @@ public sealed class UISystem : EngineSystem
 
         if (graphic.raycastTarget && s.blocks)
         {
-            if (hitCount == hits.Length)
-            {
-                Array.Resize(ref hits, hits.Length * 2);
-            }
-
-            hits[hitCount++] = new HitEntry(graphic, s.sortingOrder, origin, axisX, axisY, local, s.clipped, s.clip);
+            into.AddHit(new UiHit(graphic, s.sortingOrder, origin, axisX, axisY, local, s.clipped, s.clip));
         }
 
         if (color.a <= 0f || (s.clipped && (s.clip.width <= 0f || s.clip.height <= 0f)))
@@ -287,7 +618,7 @@ public sealed class UISystem : EngineSystem
             return;
         }
 
-        ref var item = ref drawList.Add();
+        ref var item = ref into.AddItem();
         item.graphic = graphic;
         item.sortingOrder = s.sortingOrder;
         item.localRect = local;
@@ -301,9 +632,19 @@ public sealed class UISystem : EngineSystem
         item.uv = new Rect(0f, 0f, 1f, 1f);
         if (!graphic.Populate(ref item))
         {
-            drawList.RemoveLast();
+            into.RemoveLastItem();
         }
     }
+
+    private static bool SameItem(in UiDrawItem a, in UiDrawItem b) =>
+        a.kind == b.kind && a.graphic == b.graphic && a.sortingOrder == b.sortingOrder && a.texture == b.texture &&
+        a.uv == b.uv && a.localRect == b.localRect && a.origin == b.origin && a.axisX == b.axisX && a.axisY == b.axisY &&
+        a.color == b.color && a.modulate == b.modulate && a.clipped == b.clipped && a.clip == b.clip &&
+        a.border == b.border && a.borderScale.Equals(b.borderScale) && a.fillAmount.Equals(b.fillAmount) &&
+        a.fillOrigin == b.fillOrigin && a.fillClockwise == b.fillClockwise;
+
+    private static string Describe(in UiDrawItem item) =>
+        item.graphic is null ? "nothing" : $"{item.kind} of {item.graphic.gameObject.name} at {item.origin}, colour {item.color}";
 
     private static Rect Bounds(Rect local, Vector2 origin, Vector2 axisX, Vector2 axisY)
     {
@@ -443,36 +784,6 @@ public sealed class UISystem : EngineSystem
                     Log.Error($"UI handler {list[i].GetType().Name} on {target.name} threw {e.GetType().Name}: {e.Message}");
                 }
             }
-        }
-    }
-
-    private readonly record struct WalkState(float alpha, bool interactable, bool blocks, bool clipped, Rect clip, int sortingOrder);
-
-    private readonly record struct HitEntry(Graphic graphic, int sortingOrder, Vector2 origin, Vector2 axisX, Vector2 axisY, Rect local, bool clipped, Rect clip)
-    {
-        public bool Hit(Vector2 p)
-        {
-            if (clipped && !clip.Contains(p))
-            {
-                return false;
-            }
-
-            if (!graphic.raycastTarget || !graphic.enabled || graphic.IsDestroyPending || !graphic.gameObject.activeInHierarchy)
-            {
-                return false;
-            }
-
-            var det = (axisX.X * axisY.Y) - (axisY.X * axisX.Y);
-            if (MathF.Abs(det) < 1e-12f)
-            {
-                return false;
-            }
-
-            var d = p - origin;
-            var lx = ((d.X * axisY.Y) - (axisY.X * d.Y)) / det;
-            var ly = ((axisX.X * d.Y) - (d.X * axisX.Y)) / det;
-            var l = new Vector2(lx, ly);
-            return local.Contains(l) && graphic.HitLocal(l);
         }
     }
 }

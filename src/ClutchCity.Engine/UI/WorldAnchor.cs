@@ -64,8 +64,13 @@ public sealed class WorldAnchor : Component
         }
 
         // Screen points grow downwards from the top left; canvas world space grows upwards from the bottom left.
-        var z = transform.position.Z;
-        transform.position = new Vector3(screen.X, camera.pixelHeight - screen.Y, z);
+        // Written only when it moved, so a still camera leaves the element's canvas unmarked.
+        var now = transform.position;
+        var wanted = new Vector3(screen.X, camera.pixelHeight - screen.Y, now.Z);
+        if (wanted != now)
+        {
+            transform.position = wanted;
+        }
     }
 
     private void Hide()

@@ -4,6 +4,7 @@ using ClutchCity.Content.Extras;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Tweening;
 using ClutchCity.Engine.UI;
+using ClutchCity.Scripted;
 using PomeloGame.LevelSystem;
 using PomeloGame.Results;
 using PomeloGame.UISystem;
@@ -18,10 +19,15 @@ public sealed class PlayerPathTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
+    private readonly FullRebuildCheck uiCheck;
+
     public PlayerPathTests()
     {
         LaunchOptions.Clear();
         SceneManager.SetBuildList(GameScenes.BuildList());
+
+        // Every screen on the way is also checked for a picture the UI was not told had changed.
+        uiCheck = Runtime.GetSystem<FullRebuildCheck>();
     }
 
     public void Dispose()
@@ -83,6 +89,7 @@ public sealed class PlayerPathTests : IDisposable
         ClickRow("QUIT GAME");
         Assert.True(Application.IsQuitRequested);
         Application.ResetQuit();
+        Assert.True(uiCheck.FirstDifference is null, uiCheck.FirstDifference);
     }
 
     [Fact]
@@ -188,8 +195,11 @@ public sealed class PlayerPathTests : IDisposable
             using var world = new HeadlessHost();
             LaunchOptions.Clear();
             SceneManager.SetBuildList(GameScenes.BuildList());
+            var check = Runtime.GetSystem<FullRebuildCheck>();
+            check.Every = 2;
             SceneManager.LoadScene(scene);
             world.StepSeconds(1.5f);
+            Assert.True(check.FirstDifference is null, check.FirstDifference);
             if (Active != scene)
             {
                 continue; // the boot splash and the level selector move on by themselves
