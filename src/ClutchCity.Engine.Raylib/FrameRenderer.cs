@@ -44,9 +44,11 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
 
+        DrawSplit.Mark(DrawStage.Between);
         QuadBatch.ResetCount();
         scene.DrawCameras(CurrentProfile());
         ui.Draw();
+        DrawSplit.Mark(DrawStage.Ui);
         Rlgl.DisableBackfaceCulling();
         if (ShowStatistics)
         {
@@ -55,6 +57,8 @@ public sealed class FrameRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        DrawSplit.Mark(DrawStage.Finish);
+        DrawSplit.Count(scene, QuadBatch.Pieces);
     }
 
     /// <summary>The drawing profile of the quality level in force (the default level's before the services start).</summary>
@@ -64,6 +68,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Frees the GPU objects.</summary>
     public void Dispose()
     {
+        DrawSplit.Report();
         if (fonts is not null)
         {
             Text.Measurer = null!;

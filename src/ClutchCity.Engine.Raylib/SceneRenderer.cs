@@ -1,12 +1,8 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using ClutchCity.Engine;
-using ClutchCity.Engine.Physics;
 using ClutchCity.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = ClutchCity.Engine.Color;
-using EngineMaterial = ClutchCity.Engine.Rendering.Material;
-using EngineMesh = ClutchCity.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
@@ -20,14 +16,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private static readonly EngineMaterial FallbackMaterial = new(new EngineColor(0.8f, 0.8f, 0.8f), "Default");
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LitShader shader;
     private readonly MeshUploads<GpuMesh> meshes = new(static m => GpuMesh.Upload(m.vertices, m.normals, m.uv, m.colors, m.triangles));
     private readonly TextureCache textures;
     private readonly Raylib_cs.Texture2D particleTexture;
-    private readonly List<SeeThrough> seeThrough = [];
+    private readonly VisibleSet visible = new();
     private RlMaterial material;
     private int frame;
     private RenderTexture2D sceneTarget;
@@ -97,6 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
 
+            DrawSplit.Mark(DrawStage.Targets);
             screenCameras = DrawScreenCameras(world, cameras);
         }
 
@@ -179,6 +175,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        DrawSplit.Mark(DrawStage.Scene);
         if (ownTarget)
         {
             Raylib.EndTextureMode();
@@ -201,6 +198,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             FreeSceneTarget();
         }
 
+        DrawSplit.Mark(DrawStage.Upscale);
         return count;
     }
 
@@ -278,49 +276,23 @@ public sealed unsafe class SceneRenderer : IDisposable
             fog.Start,
             fog.End));
 
-        var frustum = Frustum.From(camera.worldToCameraMatrix * camera.projectionMatrix);
+        visible.Collect(world.Renderers, camera, position, camera.worldToCameraMatrix * camera.projectionMatrix, profile);
+        Culled += visible.Culled;
+        Thinned += visible.Thinned;
         Rlgl.EnableBackfaceCulling();
-        var renderers = world.Renderers;
-        seeThrough.Clear();
-        for (var i = 0; i < renderers.Count; i++)
+        var opaque = visible.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
         {
-            var r = renderers[i];
-            if (r.mesh is not { } mesh || !camera.DrawsLayer(r.gameObject.layer))
-            {
-                continue;
-            }
-
-            var bounds = r.bounds;
-            if (!frustum.MayContain(bounds))
-            {
-                Culled++;
-                continue;
-            }
-
-            if (!profile.Draws(bounds.size, DistanceTo(bounds, position), Pick(r)))
-            {
-                Thinned++;
-                continue;
-            }
-
-            var m = r.material ?? FallbackMaterial;
-            if (m.transparent || m.color.a < 0.999f)
-            {
-                seeThrough.Add(new SeeThrough(r, Vector3.DistanceSquared(bounds.center, position)));
-                continue;
-            }
-
-            DrawRenderer(r, mesh, m);
+            DrawRenderer(opaque[i]);
         }
 
+        var seeThrough = visible.SeeThrough;
         if (seeThrough.Count > 0)
         {
-            SortFarToNear(seeThrough);
             Rlgl.DisableDepthMask();
             for (var i = 0; i < seeThrough.Count; i++)
             {
-                var r = seeThrough[i].Renderer;
-                DrawRenderer(r, r.mesh!, r.material ?? FallbackMaterial);
+                DrawRenderer(seeThrough[i]);
             }
 
             Rlgl.EnableDepthMask();
@@ -333,9 +305,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    private void DrawRenderer(MeshRenderer r, EngineMesh mesh, EngineMaterial m)
+    private void DrawRenderer(in VisibleMesh item)
     {
-        var gpu = meshes.Get(mesh, frame);
+        var r = item.Renderer;
+        var m = item.Material;
+        var gpu = meshes.Get(item.Mesh, frame);
         if (gpu is null)
         {
             return;
@@ -419,12 +393,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // From a point to the nearest point of a box (0 inside it): a long street is near where the camera stands on it.
-    private static float DistanceTo(Bounds bounds, Vector3 point) => Vector3.Distance(Vector3.Clamp(point, bounds.min, bounds.max), point);
-
-    // A stable per-renderer number for thinning, so the same half of the far props stays drawn frame after frame.
-    private static int Pick(MeshRenderer r) => (int)(((uint)RuntimeHelpers.GetHashCode(r) * 2654435761u) >> 16);
-
     private static void Vertex(Vector3 engine, float u, float v)
     {
         var p = GlSpace.Point(engine);
@@ -447,23 +415,4 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    // PERF: insertion sort in place: a handful of see-through items, and List.Sort with a comparer makes a delegate
-    // each call.
-    private static void SortFarToNear(List<SeeThrough> items)
-    {
-        for (var i = 1; i < items.Count; i++)
-        {
-            var item = items[i];
-            var j = i - 1;
-            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-
-            items[j + 1] = item;
-        }
-    }
-
-    private readonly record struct SeeThrough(MeshRenderer Renderer, float DistanceSquared);
 }

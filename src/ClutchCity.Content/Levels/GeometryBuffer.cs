@@ -68,7 +68,11 @@ internal sealed class GeometryBuffer
         return Primitives.Merge(parts, name);
     }
 
-    /// <summary>Adds the geometry as an object under a parent, drawn with a plain white material (vertex colours show).</summary>
+    /// <summary>
+    /// Adds the geometry as an object under a parent, drawn with the material given (the plain white one lets vertex
+    /// colours show). A street's worth is cut into pieces of <see cref="ChunkSize"/> metres (children of the same
+    /// name), so the renderer leaves out the pieces behind the camera or out of its sight.
+    /// </summary>
     public GameObject? Emit(string name, Transform parent, Material material)
     {
         if (IsEmpty)
@@ -77,9 +81,23 @@ internal sealed class GeometryBuffer
         }
 
         var go = new GameObject(name, parent);
-        go.AddComponent<MeshRenderer>().Set(ToMesh(name), material);
+        var pieces = MeshChunks.Split(ToMesh(name), ChunkSize);
+        if (pieces.Count == 1)
+        {
+            go.AddComponent<MeshRenderer>().Set(pieces[0], material);
+            return go;
+        }
+
+        foreach (var piece in pieces)
+        {
+            new GameObject(name, go.transform).AddComponent<MeshRenderer>().Set(piece, material);
+        }
+
         return go;
     }
+
+    /// <summary>Side of the ground squares a street's static geometry is cut into, in metres.</summary>
+    public const float ChunkSize = 64f;
 
     private static readonly Mesh UnitBox = Primitives.Box();
 }
