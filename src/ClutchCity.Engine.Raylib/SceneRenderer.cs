@@ -253,28 +253,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
 
-        var near = MathF.Max(camera.nearClipPlane, 0.01f);
-        var far = MathF.Max(MathF.Min(camera.farClipPlane, profile.DrawDistance), near + 0.1f);
-        Rlgl.SetClipPlanes(near, far);
-        var glCamera = new Camera3D(GlSpace.Point(position), GlSpace.Point(position + forward), GlSpace.Point(up), fov, CameraProjection.Perspective);
-        Raylib.BeginMode3D(glCamera);
-
-        var sun = world.Sun;
-        var sunDir = sun is not null ? sun.direction : DefaultSunDirection;
-        var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : new Vector3(0.95f, 0.92f, 0.85f);
-        var ambient = Rgb(RenderSettings.ambientLight);
-        var fog = profile.Fog(RenderSettings.fog, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
-        var fogColor = RenderSettings.fog ? RenderSettings.fogColor : RenderSettings.skyHorizonColor;
-        shader.SetScene(new SceneLighting(
-            GlSpace.Point(sunDir),
-            sunColor,
-            ambient,
-            ambient * new Vector3(0.62f, 0.58f, 0.52f),
-            GlSpace.Point(position),
-            fog.On,
-            Rgb(fogColor),
-            fog.Start,
-            fog.End));
+        var view = ViewOf(world, camera, profile);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+        shader.SetScene(view.Light);
 
         visible.Collect(world.Renderers, camera, position, camera.worldToCameraMatrix * camera.projectionMatrix, profile);
         Culled += visible.Culled;
@@ -303,6 +285,70 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>
+    /// What <paramref name="camera"/> draws now, worked out into plain raylib draws (GPU mesh, model matrix, colour,
+    /// texture, surface switches), for a bare loop to draw the very list this renderer draws; opaque ones first,
+    /// then see-through ones far to near. Call after a frame was drawn, so every mesh is uploaded.
+    /// </summary>
+    public RendererView CaptureView(Camera camera, in QualityProfile quality, List<RawDraw> into)
+    {
+        var world = Runtime.GetSystem<RenderWorld>();
+        var view = ViewOf(world, camera, quality);
+        var position = camera.transform.position;
+        visible.Collect(world.Renderers, camera, position, camera.worldToCameraMatrix * camera.projectionMatrix, quality);
+        into.Clear();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var list = pass == 0 ? visible.Opaque : visible.SeeThrough;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var item = list[i];
+                if (meshes.Get(item.Mesh, frame) is not { } gpu)
+                {
+                    continue;
+                }
+
+                var m = item.Material;
+                var flipV = false;
+                var texture = m.texture is { } tex ? textures.Get(tex, frame, out flipV) : TextureCache.WhiteTexture();
+                into.Add(new RawDraw(gpu.Mesh, GlSpace.Model(item.Renderer.transform.localToWorldMatrix), ToRl(m.color), texture, Rgb(m.emission), m.unlit, flipV,
+                    m.doubleSided, pass == 1));
+            }
+        }
+
+        return view;
+    }
+
+    // The GL camera, clip planes and light of a camera's view under a quality profile.
+    private static RendererView ViewOf(RenderWorld world, Camera camera, in QualityProfile quality)
+    {
+        var t = camera.transform;
+        var position = t.position;
+        var forward = Vector3.Transform(Vector3.UnitZ, t.rotation);
+        var up = Vector3.Transform(Vector3.UnitY, t.rotation);
+        var fov = Math.Clamp(camera.fieldOfView, 1f, 170f);
+        var near = MathF.Max(camera.nearClipPlane, 0.01f);
+        var far = MathF.Max(MathF.Min(camera.farClipPlane, quality.DrawDistance), near + 0.1f);
+        var glCamera = new Camera3D(GlSpace.Point(position), GlSpace.Point(position + forward), GlSpace.Point(up), fov, CameraProjection.Perspective);
+        var sun = world.Sun;
+        var sunDir = sun is not null ? sun.direction : DefaultSunDirection;
+        var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : new Vector3(0.95f, 0.92f, 0.85f);
+        var ambient = Rgb(RenderSettings.ambientLight);
+        var fog = quality.Fog(RenderSettings.fog, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        var fogColor = RenderSettings.fog ? RenderSettings.fogColor : RenderSettings.skyHorizonColor;
+        var light = new SceneLighting(
+            GlSpace.Point(sunDir),
+            sunColor,
+            ambient,
+            ambient * new Vector3(0.62f, 0.58f, 0.52f),
+            GlSpace.Point(position),
+            fog.On,
+            Rgb(fogColor),
+            fog.Start,
+            fog.End);
+        return new RendererView(glCamera, near, far, light, forward, up, fov);
     }
 
     private void DrawRenderer(in VisibleMesh item)

@@ -47,6 +47,6 @@ public sealed record WindowSettings
     /// </summary>
     public Action? Prepare { get; init; }
 
-    /// <summary>Caps drawing at 60 frames a second (benchmarks turn it off).</summary>
-    public bool LimitFrameRate { get; init; } = true;
+    /// <summary>Caps drawing at 60 frames a second (benchmarks turn it off; so does CLUTCHCITY_NO_FRAME_CAP=1 for measuring).</summary>
+    public bool LimitFrameRate { get; init; } = Environment.GetEnvironmentVariable("CLUTCHCITY_NO_FRAME_CAP") != "1";
 }
