@@ -69,7 +69,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// EndDrawing, before the UI. <paramref name="quality"/> decides the internal resolution of the screen cameras'
     /// picture, the gloss, the draw distance and the thinning of small things.
     /// </summary>
-    public void DrawCameras(in QualityProfile quality)
+    public void DrawCameras(in QualityProfile quality) => DrawCameras(quality, 0, int.MaxValue);
+
+    /// <summary>
+    /// Draws the cameras as <see cref="DrawCameras(in QualityProfile)"/> does, the screen cameras only in the window
+    /// rows from <paramref name="visibleTop"/> to <paramref name="visibleBottom"/> (exclusive): the rest is covered
+    /// by solid UI (<see cref="UiCover"/>), so it is neither shaded nor scaled.
+    /// </summary>
+    public void DrawCameras(in QualityProfile quality, int visibleTop, int visibleBottom)
     {
         frame++;
         profile = quality;
@@ -93,7 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             DrawSplit.Mark(DrawStage.Targets);
-            screenCameras = DrawScreenCameras(world, cameras);
+            screenCameras = DrawScreenCameras(world, cameras, visibleTop, visibleBottom);
         }
 
         if (screenCameras == 0)
@@ -154,7 +161,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // At the window's resolution the screen cameras draw straight onto the screen; at any other scale they draw
     // into the scene's own target, which is then stretched over the window (bilinear: a half-size picture is
     // smoothed, a double-size one is averaged four pixels to one) before the UI draws sharp on top.
-    private int DrawScreenCameras(RenderWorld world, IReadOnlyList<Camera> cameras)
+    private int DrawScreenCameras(RenderWorld world, IReadOnlyList<Camera> cameras, int visibleTop, int visibleBottom)
     {
         var screenWidth = Raylib.GetScreenWidth();
         var screenHeight = Raylib.GetScreenHeight();
@@ -163,6 +170,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (ownTarget)
         {
             Raylib.BeginTextureMode(SceneTarget(width, height));
+        }
+
+        // PERF: rows under solid UI are left undrawn (a scissor); on a software renderer the cockpit's rows were
+        // two fifths of the scene's cost. A scaled picture keeps two more rows each side for the bilinear stretch.
+        var top = Math.Clamp(visibleTop, 0, screenHeight);
+        var bottom = Math.Clamp(visibleBottom, top, screenHeight);
+        var cut = top > 0 || bottom < screenHeight;
+        if (cut)
+        {
+            var scale = height / (float)screenHeight;
+            var margin = ownTarget ? 2 : 0;
+            var from = Math.Max(0, (int)MathF.Floor(top * scale) - margin);
+            var to = Math.Min(height, (int)MathF.Ceiling(bottom * scale) + margin);
+            Raylib.BeginScissorMode(0, from, width, Math.Max(0, to - from));
         }
 
         var count = 0;
@@ -175,17 +196,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        if (cut)
+        {
+            Raylib.EndScissorMode();
+        }
+
         DrawSplit.Mark(DrawStage.Scene);
         if (ownTarget)
         {
             Raylib.EndTextureMode();
-            if (count > 0)
+            if (count > 0 && bottom > top)
             {
                 // Render textures are stored bottom-up: the source rectangle's negative height turns them upright.
                 // The picture is copied as it is: see-through things left its alpha below one in places, which
-                // must not let the screen's old content show through.
-                var source = new Rectangle(0f, 0f, width, -height);
-                var dest = new Rectangle(0f, 0f, screenWidth, screenHeight);
+                // must not let the screen's old content show through. Only the visible rows are stretched, each
+                // sampled where the whole picture's stretch samples it.
+                var scale = height / (float)screenHeight;
+                var source = new Rectangle(0f, height - (bottom * scale), width, -(bottom - top) * scale);
+                var dest = new Rectangle(0f, top, screenWidth, bottom - top);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableColorBlend();
                 Raylib.DrawTexturePro(sceneTarget.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
