@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using ClutchCity.Engine;
 using ClutchCity.Engine.Physics;
 using ClutchCity.Engine.Rendering;
@@ -19,7 +20,7 @@ public sealed class VisibleSet
     private readonly List<VisibleMesh> opaque = [];
     private readonly List<VisibleMesh> seeThrough = [];
 
-    /// <summary>Opaque meshes, in the render world's order.</summary>
+    /// <summary>Opaque meshes, nearest (by the centre of their bounds) first.</summary>
     public IReadOnlyList<VisibleMesh> Opaque => opaque;
 
     /// <summary>See-through meshes, farthest first.</summary>
@@ -81,6 +82,9 @@ public sealed class VisibleSet
             }
         }
 
+        // PERF: opaque meshes near to far, so the depth test turns away the hidden parts of far ones before
+        // they are shaded; the picture is the same in any order.
+        CollectionsMarshal.AsSpan(opaque).Sort(new NearFirst());
         SortFarToNear(seeThrough);
     }
 
@@ -89,6 +93,11 @@ public sealed class VisibleSet
 
     // A stable per-renderer number for thinning, so the same half of the far props stays drawn frame after frame.
     private static int Pick(MeshRenderer r) => (int)(((uint)RuntimeHelpers.GetHashCode(r) * 2654435761u) >> 16);
+
+    private readonly struct NearFirst : IComparer<VisibleMesh>
+    {
+        public int Compare(VisibleMesh x, VisibleMesh y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
+    }
 
     // PERF: insertion sort in place: a handful of see-through items, and List.Sort with a comparer makes a delegate
     // each call.
