@@ -84,7 +84,7 @@ public sealed class VisibleSet
 
         // PERF: opaque meshes near to far, so the depth test turns away the hidden parts of far ones before
         // they are shaded; the picture is the same in any order.
-        CollectionsMarshal.AsSpan(opaque).Sort(new NearFirst());
+        SortNearToFar(CollectionsMarshal.AsSpan(opaque));
         SortFarToNear(seeThrough);
     }
 
@@ -94,10 +94,61 @@ public sealed class VisibleSet
     // A stable per-renderer number for thinning, so the same half of the far props stays drawn frame after frame.
     private static int Pick(MeshRenderer r) => (int)(((uint)RuntimeHelpers.GetHashCode(r) * 2654435761u) >> 16);
 
-    private readonly struct NearFirst : IComparer<VisibleMesh>
+    // PERF: our own quicksort: Span.Sort with a comparer boxes it and makes a delegate on every call.
+    private static void SortNearToFar(Span<VisibleMesh> items)
     {
-        public int Compare(VisibleMesh x, VisibleMesh y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
+        while (items.Length > 12)
+        {
+            var pivot = Median(items[0].DistanceSquared, items[items.Length / 2].DistanceSquared, items[^1].DistanceSquared);
+            int i = 0, j = items.Length - 1;
+            while (i <= j)
+            {
+                while (items[i].DistanceSquared < pivot)
+                {
+                    i++;
+                }
+
+                while (items[j].DistanceSquared > pivot)
+                {
+                    j--;
+                }
+
+                if (i <= j)
+                {
+                    (items[i], items[j]) = (items[j], items[i]);
+                    i++;
+                    j--;
+                }
+            }
+
+            // The smaller side by recursion, the larger by the loop, so the depth stays logarithmic.
+            if (j + 1 < items.Length - i)
+            {
+                SortNearToFar(items[..(j + 1)]);
+                items = items[i..];
+            }
+            else
+            {
+                SortNearToFar(items[i..]);
+                items = items[..(j + 1)];
+            }
+        }
+
+        for (var k = 1; k < items.Length; k++)
+        {
+            var item = items[k];
+            var m = k - 1;
+            while (m >= 0 && items[m].DistanceSquared > item.DistanceSquared)
+            {
+                items[m + 1] = items[m];
+                m--;
+            }
+
+            items[m + 1] = item;
+        }
     }
+
+    private static float Median(float a, float b, float c) => MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
 
     // PERF: insertion sort in place: a handful of see-through items, and List.Sort with a comparer makes a delegate
     // each call.

@@ -47,6 +47,11 @@ public class VisibleSetTests
             Assert.True(v.Renderer.farMesh!.triangleCount * 2 < v.Renderer.mesh!.triangleCount);
         }
 
+        for (var i = 1; i < set.Opaque.Count; i++)
+        {
+            Assert.True(set.Opaque[i - 1].DistanceSquared <= set.Opaque[i].DistanceSquared, "opaque meshes are drawn near to far");
+        }
+
         for (var i = 1; i < set.SeeThrough.Count; i++)
         {
             Assert.True(set.SeeThrough[i - 1].DistanceSquared >= set.SeeThrough[i].DistanceSquared);

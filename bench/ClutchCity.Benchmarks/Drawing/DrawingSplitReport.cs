@@ -18,12 +18,18 @@ public static class DrawingSplitReport
         {
             using var rig = new LevelDrawingRig(level, quality);
             var blocks = new DrawingBlocks(rig);
+
+            // A first round outside the count: the capture's UI recording grows its list there once.
+            new DrawingBlocks(rig).Round();
+            rig.ResetAllocations();
             for (var i = 0; i < rounds; i++)
             {
                 blocks.Round();
             }
 
             Console.WriteLine($"level {level} at {quality} quality, window {BenchWindow.Width}x{BenchWindow.Height}: {blocks.Summary()}");
+            var (frames, input, step, drawing) = rig.Allocations;
+            Console.WriteLine($"bytes allocated per engine frame over {frames} frames: input {input / (double)frames:0.#}, step {step / (double)frames:0.#}, drawing {drawing / (double)frames:0.#}");
         });
     }
 }

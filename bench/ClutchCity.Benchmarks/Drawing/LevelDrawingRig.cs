@@ -64,12 +64,23 @@ public sealed class LevelDrawingRig : IDisposable
     /// </summary>
     public void EngineFrame()
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         RaylibInput.Poll();
+        var polled = GC.GetAllocatedBytesForCurrentThread();
         Runtime.Step(Step);
+        var stepped = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         renderer.Draw(Step, 0f);
         Raylib.EndDrawing();
+        var drawn = GC.GetAllocatedBytesForCurrentThread();
+        Allocations = (Allocations.Frames + 1, Allocations.Input + polled - before, Allocations.Step + stepped - polled, Allocations.Drawing + drawn - stepped);
     }
+
+    /// <summary>Engine frames so far and the bytes their device poll, runtime step and drawing allocated.</summary>
+    public (long Frames, long Input, long Step, long Drawing) Allocations { get; private set; }
+
+    /// <summary>Starts counting <see cref="Allocations"/> afresh.</summary>
+    public void ResetAllocations() => Allocations = default;
 
     /// <summary>Starts the level again when it ended (the runs are far shorter than a level; this is a guard).</summary>
     public void EnsurePlaying()
