@@ -25,6 +25,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--drawing-split")
+        {
+            Drawing.DrawingSplitReport.Print(args[1..]);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -1,3 +1,4 @@
+using ClutchCity.Engine;
 using ClutchCity.Engine.Rendering;
 using ClutchCity.Engine.Services;
 using ClutchCity.Engine.UI;
@@ -13,6 +14,7 @@ public sealed class FrameRenderer : IDisposable
     private FontLibrary? fonts;
     private StatisticsOverlay? overlay;
     private UiPainter? ui;
+    private readonly UiCover cover = new();
 
     /// <summary>Whether the F3 statistics are drawn on top.</summary>
     public bool ShowStatistics { get; set; }
@@ -44,9 +46,12 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
 
+        DrawSplit.Mark(DrawStage.Between);
         QuadBatch.ResetCount();
-        scene.DrawCameras(CurrentProfile());
+        var (top, bottom) = VisibleRows();
+        scene.DrawCameras(CurrentProfile(), top, bottom);
         ui.Draw();
+        DrawSplit.Mark(DrawStage.Ui);
         Rlgl.DisableBackfaceCulling();
         if (ShowStatistics)
         {
@@ -55,6 +60,17 @@ public sealed class FrameRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        DrawSplit.Mark(DrawStage.Finish);
+        DrawSplit.Count(scene, QuadBatch.Pieces);
+    }
+
+    // The window rows the scene shows in between solid UI bands (all of them without a UI).
+    private (int Top, int Bottom) VisibleRows()
+    {
+        var height = Raylib.GetScreenHeight();
+        return Runtime.FindSystem<UISystem>() is { } uiSystem
+            ? cover.VisibleRows(uiSystem.DrawList.Items, Raylib.GetScreenWidth(), height)
+            : (0, height);
     }
 
     /// <summary>The drawing profile of the quality level in force (the default level's before the services start).</summary>
@@ -64,6 +80,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Frees the GPU objects.</summary>
     public void Dispose()
     {
+        DrawSplit.Report();
         if (fonts is not null)
         {
             Text.Measurer = null!;

@@ -12,6 +12,9 @@ public static class QuadBatch
     /// <summary>Number of quads and triangles pushed since the last <see cref="ResetCount"/>.</summary>
     public static int Pieces { get; private set; }
 
+    /// <summary>Where pushed pieces are also kept (the drawing benchmark records one frame's UI), or null.</summary>
+    public static QuadRecording? Recording { get; set; }
+
     /// <summary>Starts counting pieces for a new frame.</summary>
     public static void ResetCount() => Pieces = 0;
 
@@ -21,6 +24,7 @@ public static class QuadBatch
     /// </summary>
     public static void Quad(uint texture, Vector2 topLeft, Vector2 right, Vector2 down, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
     {
+        Recording?.Quad(texture, topLeft, right, down, u0, v0, u1, v1, tint);
         var bottomLeft = topLeft + down;
         var bottomRight = bottomLeft + right;
         var topRight = topLeft + right;
@@ -47,6 +51,7 @@ public static class QuadBatch
     /// <summary>One textured triangle with its texture coordinates.</summary>
     public static void Triangle(uint texture, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Raylib_cs.Color tint)
     {
+        Recording?.Triangle(texture, a, ta, b, tb, c, tc, tint);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);

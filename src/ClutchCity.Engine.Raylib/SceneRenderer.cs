@@ -1,12 +1,8 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using ClutchCity.Engine;
-using ClutchCity.Engine.Physics;
 using ClutchCity.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = ClutchCity.Engine.Color;
-using EngineMaterial = ClutchCity.Engine.Rendering.Material;
-using EngineMesh = ClutchCity.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
@@ -20,14 +16,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private static readonly EngineMaterial FallbackMaterial = new(new EngineColor(0.8f, 0.8f, 0.8f), "Default");
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LitShader shader;
     private readonly MeshUploads<GpuMesh> meshes = new(static m => GpuMesh.Upload(m.vertices, m.normals, m.uv, m.colors, m.triangles));
     private readonly TextureCache textures;
     private readonly Raylib_cs.Texture2D particleTexture;
-    private readonly List<SeeThrough> seeThrough = [];
+    private readonly VisibleSet visible = new();
     private RlMaterial material;
     private int frame;
     private RenderTexture2D sceneTarget;
@@ -74,7 +69,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// EndDrawing, before the UI. <paramref name="quality"/> decides the internal resolution of the screen cameras'
     /// picture, the gloss, the draw distance and the thinning of small things.
     /// </summary>
-    public void DrawCameras(in QualityProfile quality)
+    public void DrawCameras(in QualityProfile quality) => DrawCameras(quality, 0, int.MaxValue);
+
+    /// <summary>
+    /// Draws the cameras as <see cref="DrawCameras(in QualityProfile)"/> does, the screen cameras only in the window
+    /// rows from <paramref name="visibleTop"/> to <paramref name="visibleBottom"/> (exclusive): the rest is covered
+    /// by solid UI (<see cref="UiCover"/>), so it is neither shaded nor scaled.
+    /// </summary>
+    public void DrawCameras(in QualityProfile quality, int visibleTop, int visibleBottom)
     {
         frame++;
         profile = quality;
@@ -97,7 +99,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
 
-            screenCameras = DrawScreenCameras(world, cameras);
+            DrawSplit.Mark(DrawStage.Targets);
+            screenCameras = DrawScreenCameras(world, cameras, visibleTop, visibleBottom);
         }
 
         if (screenCameras == 0)
@@ -159,7 +162,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // At the window's resolution the screen cameras draw straight onto the screen; at any other scale they draw
     // into the scene's own target, which is then stretched over the window (bilinear: a half-size picture is
     // smoothed, a double-size one is averaged four pixels to one) before the UI draws sharp on top.
-    private int DrawScreenCameras(RenderWorld world, IReadOnlyList<Camera> cameras)
+    private int DrawScreenCameras(RenderWorld world, IReadOnlyList<Camera> cameras, int visibleTop, int visibleBottom)
     {
         var screenWidth = Raylib.GetScreenWidth();
         var screenHeight = Raylib.GetScreenHeight();
@@ -168,6 +171,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (ownTarget)
         {
             Raylib.BeginTextureMode(SceneTarget(width, height));
+        }
+
+        // PERF: rows under solid UI are left undrawn (a scissor); on a software renderer the cockpit's rows were
+        // two fifths of the scene's cost. A scaled picture keeps two more rows each side for the bilinear stretch.
+        var top = Math.Clamp(visibleTop, 0, screenHeight);
+        var bottom = Math.Clamp(visibleBottom, top, screenHeight);
+        var cut = top > 0 || bottom < screenHeight;
+        if (cut)
+        {
+            var scale = height / (float)screenHeight;
+            var margin = ownTarget ? 2 : 0;
+            var from = Math.Max(0, (int)MathF.Floor(top * scale) - margin);
+            var to = Math.Min(height, (int)MathF.Ceiling(bottom * scale) + margin);
+            Raylib.BeginScissorMode(0, from, width, Math.Max(0, to - from));
         }
 
         var count = 0;
@@ -180,16 +197,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        if (cut)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        DrawSplit.Mark(DrawStage.Scene);
         if (ownTarget)
         {
             Raylib.EndTextureMode();
-            if (count > 0)
+            if (count > 0 && bottom > top)
             {
                 // Render textures are stored bottom-up: the source rectangle's negative height turns them upright.
                 // The picture is copied as it is: see-through things left its alpha below one in places, which
-                // must not let the screen's old content show through.
-                var source = new Rectangle(0f, 0f, width, -height);
-                var dest = new Rectangle(0f, 0f, screenWidth, screenHeight);
+                // must not let the screen's old content show through. Only the visible rows are stretched, each
+                // sampled where the whole picture's stretch samples it.
+                var scale = height / (float)screenHeight;
+                var source = new Rectangle(0f, height - (bottom * scale), width, -(bottom - top) * scale);
+                var dest = new Rectangle(0f, top, screenWidth, bottom - top);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableColorBlend();
                 Raylib.DrawTexturePro(sceneTarget.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
@@ -202,6 +227,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             FreeSceneTarget();
         }
 
+        DrawSplit.Mark(DrawStage.Upscale);
         return count;
     }
 
@@ -256,72 +282,28 @@ public sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
 
-        var near = MathF.Max(camera.nearClipPlane, 0.01f);
-        var far = MathF.Max(MathF.Min(camera.farClipPlane, profile.DrawDistance), near + 0.1f);
-        Rlgl.SetClipPlanes(near, far);
-        var glCamera = new Camera3D(GlSpace.Point(position), GlSpace.Point(position + forward), GlSpace.Point(up), fov, CameraProjection.Perspective);
-        Raylib.BeginMode3D(glCamera);
+        var view = ViewOf(world, camera, profile);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+        shader.SetScene(view.Light);
 
-        var sun = world.Sun;
-        var sunDir = sun is not null ? sun.direction : DefaultSunDirection;
-        var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : new Vector3(0.95f, 0.92f, 0.85f);
-        var ambient = Rgb(RenderSettings.ambientLight);
-        var fog = profile.Fog(RenderSettings.fog, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
-        var fogColor = RenderSettings.fog ? RenderSettings.fogColor : RenderSettings.skyHorizonColor;
-        shader.SetScene(new SceneLighting(
-            GlSpace.Point(sunDir),
-            sunColor,
-            ambient,
-            ambient * new Vector3(0.62f, 0.58f, 0.52f),
-            GlSpace.Point(position),
-            fog.On,
-            Rgb(fogColor),
-            fog.Start,
-            fog.End));
-
-        var frustum = Frustum.From(camera.worldToCameraMatrix * camera.projectionMatrix);
+        visible.Collect(world.Renderers, camera, position, camera.worldToCameraMatrix * camera.projectionMatrix, profile);
+        Culled += visible.Culled;
+        Thinned += visible.Thinned;
         Rlgl.EnableBackfaceCulling();
-        var renderers = world.Renderers;
-        seeThrough.Clear();
-        for (var i = 0; i < renderers.Count; i++)
+        var opaque = visible.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
         {
-            var r = renderers[i];
-            if (r.mesh is not { } mesh || !camera.DrawsLayer(r.gameObject.layer))
-            {
-                continue;
-            }
-
-            var bounds = r.bounds;
-            if (!frustum.MayContain(bounds))
-            {
-                Culled++;
-                continue;
-            }
-
-            if (!profile.Draws(bounds.size, DistanceTo(bounds, position), Pick(r)))
-            {
-                Thinned++;
-                continue;
-            }
-
-            var m = r.material ?? FallbackMaterial;
-            if (m.transparent || m.color.a < 0.999f)
-            {
-                seeThrough.Add(new SeeThrough(r, Vector3.DistanceSquared(bounds.center, position)));
-                continue;
-            }
-
-            DrawRenderer(r, mesh, m);
+            DrawRenderer(opaque[i]);
         }
 
+        var seeThrough = visible.SeeThrough;
         if (seeThrough.Count > 0)
         {
-            SortFarToNear(seeThrough);
             Rlgl.DisableDepthMask();
             for (var i = 0; i < seeThrough.Count; i++)
             {
-                var r = seeThrough[i].Renderer;
-                DrawRenderer(r, r.mesh!, r.material ?? FallbackMaterial);
+                DrawRenderer(seeThrough[i]);
             }
 
             Rlgl.EnableDepthMask();
@@ -334,9 +316,75 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    private void DrawRenderer(MeshRenderer r, EngineMesh mesh, EngineMaterial m)
+    /// <summary>
+    /// What <paramref name="camera"/> draws now, worked out into plain raylib draws (GPU mesh, model matrix, colour,
+    /// texture, surface switches), for a bare loop to draw the very list this renderer draws; opaque ones first,
+    /// then see-through ones far to near. Call after a frame was drawn, so every mesh is uploaded.
+    /// </summary>
+    public RendererView CaptureView(Camera camera, in QualityProfile quality, List<RawDraw> into)
     {
-        var gpu = meshes.Get(mesh, frame);
+        var world = Runtime.GetSystem<RenderWorld>();
+        var view = ViewOf(world, camera, quality);
+        var position = camera.transform.position;
+        visible.Collect(world.Renderers, camera, position, camera.worldToCameraMatrix * camera.projectionMatrix, quality);
+        into.Clear();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var list = pass == 0 ? visible.Opaque : visible.SeeThrough;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var item = list[i];
+                if (meshes.Get(item.Mesh, frame) is not { } gpu)
+                {
+                    continue;
+                }
+
+                var m = item.Material;
+                var flipV = false;
+                var texture = m.texture is { } tex ? textures.Get(tex, frame, out flipV) : TextureCache.WhiteTexture();
+                into.Add(new RawDraw(gpu.Mesh, GlSpace.Model(item.Renderer.transform.localToWorldMatrix), ToRl(m.color), texture, Rgb(m.emission), m.unlit, flipV,
+                    m.doubleSided, pass == 1));
+            }
+        }
+
+        return view;
+    }
+
+    // The GL camera, clip planes and light of a camera's view under a quality profile.
+    private static RendererView ViewOf(RenderWorld world, Camera camera, in QualityProfile quality)
+    {
+        var t = camera.transform;
+        var position = t.position;
+        var forward = Vector3.Transform(Vector3.UnitZ, t.rotation);
+        var up = Vector3.Transform(Vector3.UnitY, t.rotation);
+        var fov = Math.Clamp(camera.fieldOfView, 1f, 170f);
+        var near = MathF.Max(camera.nearClipPlane, 0.01f);
+        var far = MathF.Max(MathF.Min(camera.farClipPlane, quality.DrawDistance), near + 0.1f);
+        var glCamera = new Camera3D(GlSpace.Point(position), GlSpace.Point(position + forward), GlSpace.Point(up), fov, CameraProjection.Perspective);
+        var sun = world.Sun;
+        var sunDir = sun is not null ? sun.direction : DefaultSunDirection;
+        var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : new Vector3(0.95f, 0.92f, 0.85f);
+        var ambient = Rgb(RenderSettings.ambientLight);
+        var fog = quality.Fog(RenderSettings.fog, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        var fogColor = RenderSettings.fog ? RenderSettings.fogColor : RenderSettings.skyHorizonColor;
+        var light = new SceneLighting(
+            GlSpace.Point(sunDir),
+            sunColor,
+            ambient,
+            ambient * new Vector3(0.62f, 0.58f, 0.52f),
+            GlSpace.Point(position),
+            fog.On,
+            Rgb(fogColor),
+            fog.Start,
+            fog.End);
+        return new RendererView(glCamera, near, far, light, forward, up, fov);
+    }
+
+    private void DrawRenderer(in VisibleMesh item)
+    {
+        var r = item.Renderer;
+        var m = item.Material;
+        var gpu = meshes.Get(item.Mesh, frame);
         if (gpu is null)
         {
             return;
@@ -420,12 +468,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // From a point to the nearest point of a box (0 inside it): a long street is near where the camera stands on it.
-    private static float DistanceTo(Bounds bounds, Vector3 point) => Vector3.Distance(Vector3.Clamp(point, bounds.min, bounds.max), point);
-
-    // A stable per-renderer number for thinning, so the same half of the far props stays drawn frame after frame.
-    private static int Pick(MeshRenderer r) => (int)(((uint)RuntimeHelpers.GetHashCode(r) * 2654435761u) >> 16);
-
     private static void Vertex(Vector3 engine, float u, float v)
     {
         var p = GlSpace.Point(engine);
@@ -448,23 +490,4 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    // PERF: insertion sort in place: a handful of see-through items, and List.Sort with a comparer makes a delegate
-    // each call.
-    private static void SortFarToNear(List<SeeThrough> items)
-    {
-        for (var i = 1; i < items.Count; i++)
-        {
-            var item = items[i];
-            var j = i - 1;
-            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-
-            items[j + 1] = item;
-        }
-    }
-
-    private readonly record struct SeeThrough(MeshRenderer Renderer, float DistanceSquared);
 }

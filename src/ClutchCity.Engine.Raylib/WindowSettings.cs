@@ -49,7 +49,9 @@ public sealed record WindowSettings
 
     /// <summary>
     /// Whether the window asks for a multisampled framebuffer; null asks only where the graphics may be hardware
-    /// (<see cref="GraphicsDevice.MayBeHardware"/>): a software renderer does not honour it and is slower to open.
+    /// (<see cref="GraphicsDevice.MayBeHardware"/>): on a software renderer it costs about a third of a level's frame
+    /// and a sixth of a second of the window's opening, so there the smooth edges come from the top quality level's
+    /// supersampling instead.
     /// </summary>
     public bool? Multisample { get; init; }
 
@@ -59,6 +61,6 @@ public sealed record WindowSettings
     /// </summary>
     public string? FontCacheFolder { get; init; }
 
-    /// <summary>Caps drawing at 60 frames a second (benchmarks turn it off).</summary>
-    public bool LimitFrameRate { get; init; } = true;
+    /// <summary>Caps drawing at 60 frames a second (benchmarks turn it off; so does CLUTCHCITY_NO_FRAME_CAP=1 for measuring).</summary>
+    public bool LimitFrameRate { get; init; } = Environment.GetEnvironmentVariable("CLUTCHCITY_NO_FRAME_CAP") != "1";
 }

@@ -23,6 +23,9 @@ public static class CityHorizon
     /// <summary>Distance between samples of a street's centre line in the keep-clear test.</summary>
     private const float SampleStep = 8f;
 
+    /// <summary>Side of the ground squares the horizon is drawn in, in metres.</summary>
+    public const float ChunkSize = 200f;
+
     /// <summary>The object all horizon meshes sit under.</summary>
     public const string ObjectName = "City horizon";
 
@@ -152,11 +155,21 @@ public static class CityHorizon
 
     private static GameObject? Build(Transform? parent, CitySkylineSettings settings, Vector2 min, Vector2 max, Func<Vector2, float, bool> clear, Color glow = default)
     {
-        var meshes = CitySkyline.Bake(settings, min, max, clear);
-        if (meshes.Count == 0)
+        var baked = CitySkyline.Bake(settings, min, max, clear);
+        if (baked.Count == 0)
         {
             return null;
         }
+
+        // PERF: the compass slices are cut again into squares of the ground, so a camera leaves out the blocks
+        // behind it and beside its view; a slice's box reaches round the play area and is nearly always in view.
+        var parts = new List<MeshPart>(baked.Count);
+        foreach (var mesh in baked)
+        {
+            parts.Add(new MeshPart(mesh, Matrix4x4.Identity));
+        }
+
+        var meshes = MeshChunks.Split(Primitives.Merge(parts, "City skyline"), ChunkSize);
 
         var root = parent is null ? new GameObject(ObjectName) : new GameObject(ObjectName, parent);
         var material = new Material(Color.White, "City horizon") { emission = glow };

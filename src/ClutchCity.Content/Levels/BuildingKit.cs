@@ -66,6 +66,9 @@ internal sealed class BuildingKit(SceneryDefinition scenery)
     private readonly GeometryBuffer lit = new();
     private int windowsLeft = WindowsPerLevel;
 
+    // Which way the walls of the building being added face (towards the street): its panes keep their front that way.
+    private Vector3 outward = Vector3.UnitZ;
+
     /// <summary>The style's frontage width, depth and height for the next building along a street.</summary>
     public Vector3 NextSize(Random random)
     {
@@ -108,6 +111,7 @@ internal sealed class BuildingKit(SceneryDefinition scenery)
     public void Add(Random random, Vector3 centre, Vector3 size, Vector3 forward, Vector3 facing, Color? colour = null)
     {
         var yaw = MathF.Atan2(-forward.Z, forward.X);
+        outward = facing;
         var body = colour ?? Pick(random, scenery.style switch
         {
             BuildingStyle.Terraces => BrickColours,
@@ -210,11 +214,11 @@ internal sealed class BuildingKit(SceneryDefinition scenery)
         // After dark about half the rooms have their lights on.
         if (scenery.LightsOn && random.NextDouble() < (scenery.time == TimeOfDay.Night ? 0.55 : 0.35))
         {
-            lit.Box(at, size, yaw, LitGlass);
+            lit.Pane(at, size, yaw, LitGlass, outward);
         }
         else
         {
-            glass.Box(at, size, yaw, scenery.LightsOn ? dark * 0.5f : dark);
+            glass.Pane(at, size, yaw, scenery.LightsOn ? dark * 0.5f : dark, outward);
         }
     }
 

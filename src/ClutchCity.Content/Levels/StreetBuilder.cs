@@ -279,12 +279,16 @@ internal static class StreetBuilder
         go.AddComponent<MeshRenderer>().Set(Primitives.Plane(size, size), new Material(StreetLook.GroundColour(level.scenery, Grass), "Ground"));
     }
 
+    // A tree: a trunk and two round crowns; from afar (a crown a few pixels across) with coarser ones.
     private static void Tree(GeometryBuffer g, Mesh sphere, Mesh cylinder, Vector3 at, float scale, Color leaves)
     {
-        g.Part(cylinder, at + new Vector3(0, 1.1f * scale, 0), Quaternion.Identity, new Vector3(0.3f, 2.2f, 0.3f) * scale, Trunk);
-        g.Part(sphere, at + new Vector3(0, 3.1f * scale, 0), Quaternion.Identity, new Vector3(2.6f, 2.8f, 2.6f) * scale, leaves);
-        g.Part(sphere, at + new Vector3(0.5f, 3.8f * scale, 0.2f), Quaternion.Identity, new Vector3(1.6f) * scale, leaves * 1.1f);
+        g.Part(cylinder, at + new Vector3(0, 1.1f * scale, 0), Quaternion.Identity, new Vector3(0.3f, 2.2f, 0.3f) * scale, Trunk, FarTrunk);
+        g.Part(sphere, at + new Vector3(0, 3.1f * scale, 0), Quaternion.Identity, new Vector3(2.6f, 2.8f, 2.6f) * scale, leaves, FarCrown);
+        g.Part(sphere, at + new Vector3(0.5f, 3.8f * scale, 0.2f), Quaternion.Identity, new Vector3(1.6f) * scale, leaves * 1.1f, FarCrown);
     }
+
+    private static readonly Mesh FarCrown = Primitives.Sphere(0.5f, 7, 5);
+    private static readonly Mesh FarTrunk = Primitives.Cylinder(0.5f, 1f, 5);
 
     private static void Skyline(LevelDefinition level, Random random, Transform parent)
     {

@@ -14,6 +14,16 @@ public sealed class MeshRenderer : Component
     /// <summary>The geometry to draw; nothing is drawn without one.</summary>
     public Mesh? mesh { get; set; }
 
+    /// <summary>
+    /// A lighter stand-in for <see cref="mesh"/> drawn when the camera is at least <see cref="farFrom"/> metres from
+    /// the renderer's bounds (fewer triangles where their detail is smaller than a pixel), or null. Same space and
+    /// material as the mesh; the bounds stay the mesh's.
+    /// </summary>
+    public Mesh? farMesh { get; set; }
+
+    /// <summary>Distance from which <see cref="farMesh"/> is drawn instead of <see cref="mesh"/>.</summary>
+    public float farFrom { get; set; } = float.PositiveInfinity;
+
     /// <summary>The look of the surface; the backend uses a plain white material without one.</summary>
     public Material? material { get; set; }
 

@@ -8,8 +8,9 @@ namespace ClutchCity.Content.Tests.Levels;
 
 public sealed class CityHorizonTests : IDisposable
 {
-    // One mesh per compass slice, and a spare where a slice overflows.
-    private const int CitySkylineSectorsMeshes = PomeloGame.Prototypes.CitySkyline.Sectors + 2;
+    // One mesh per square of the ground the city stands on (the squares of the largest town's horizon), and spares
+    // where a square overflows 16-bit indices.
+    private const int CitySkylineSectorsMeshes = 80;
 
     private readonly HeadlessHost host = new();
 
