@@ -5,8 +5,8 @@ public static class GraphicsDevice
 {
     /// <summary>
     /// Whether OpenGL may run on graphics hardware. On Linux that needs a DRM device (/dev/dri); without one the
-    /// driver can only be a software renderer, which does not honour a multisampling request and whose search
-    /// for such a framebuffer holds the window's opening for a sixth of a second. Elsewhere: assumed so.
+    /// driver can only be a software renderer, where multisampling costs about a third of a level's frame and
+    /// holds the window's opening for a sixth of a second. Elsewhere: assumed so.
     /// </summary>
     public static bool MayBeHardware(string driFolder = "/dev/dri")
     {

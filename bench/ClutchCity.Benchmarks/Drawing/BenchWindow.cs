@@ -1,10 +1,13 @@
+using ClutchCity.Desktop;
 using Raylib_cs;
 
 namespace ClutchCity.Benchmarks.Drawing;
 
 /// <summary>
 /// The one window of a drawing benchmark process, opened on first use at the game's portrait size and left open
-/// until the process ends (raylib keeps one window per process). No frame cap, no vertical sync.
+/// until the process ends (raylib keeps one window per process). No frame cap, no vertical sync; multisampled
+/// where the game's window is (<see cref="GraphicsDevice.MayBeHardware"/>), so both sides draw into the same kind
+/// of framebuffer the game gets on this machine.
 /// </summary>
 public static class BenchWindow
 {
@@ -27,7 +30,11 @@ public static class BenchWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (GraphicsDevice.MayBeHardware())
+        {
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        }
+
         Raylib.InitWindow(Width, Height, "ClutchCity drawing benchmark");
         if (!Raylib.IsWindowReady())
         {
