@@ -22,6 +22,9 @@ public abstract class Collider : Component
     internal int changedStamp;
     internal int syncedVersion = -1;
     internal int shapeRevision;
+
+    // Its object's layer as a mask bit, kept while it is in a world (PERF: bringing it up to date reads no object).
+    internal int layerBit;
     internal int placedRevision = -1;
     internal bool shapeDirty = true;
     internal bool hasShape;
@@ -134,14 +137,18 @@ public abstract class Collider : Component
         axis2 = axis2,
         halfExtents = halfExtents,
         radius = worldRadius,
-        layerBit = 1 << gameObject.layer,
+        layerBit = layerBit,
         sphere = this is SphereCollider,
         trigger = triggerValue,
         hasShape = hasShape,
     };
 
     /// <summary>Its object's layer changed: rays and contacts see the new one at once.</summary>
-    internal void LayerChanged() => world?.FlagsChanged(this, refile: false);
+    internal void LayerChanged()
+    {
+        layerBit = 1 << gameObject.layer;
+        world?.FlagsChanged(this, refile: false);
+    }
 
     internal abstract Vector3 ClosestPointOnShape(Vector3 point);
 

@@ -213,7 +213,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         else
         {
-            shapes[c.worldIndex].layerBit = 1 << c.gameObject.layer;
+            shapes[c.worldIndex].layerBit = c.layerBit;
         }
 
         NoteChanged(c);
@@ -305,6 +305,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         c.worldIndex = colliders.Count;
+        c.layerBit = 1 << c.gameObject.layer;
         c.shapeDirty = true;
         c.placement = GridPlacement.None;
         colliders.Add(c);
@@ -550,7 +551,6 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var stamp = ++queryStamp;
         stamps[a.worldIndex] = stamp;
-        var bodyA = BodyOf(a);
         var trigger = a.isTrigger;
         var large = grid.Large;
         for (var i = 0; i < large.Count; i++)
@@ -559,7 +559,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (stamps[b.worldIndex] != stamp)
             {
                 stamps[b.worldIndex] = stamp;
-                Consider(a, bodyA, b);
+                Consider(a, b);
             }
         }
 
@@ -569,7 +569,7 @@ public sealed class PhysicsWorld : EngineSystem
             grid.Query(a.boundsMin, a.boundsMax, stamp, stamps, candidates);
             for (var i = 0; i < candidates.Count; i++)
             {
-                Consider(a, bodyA, candidates[i]);
+                Consider(a, candidates[i]);
             }
 
             candidates.Clear();
@@ -578,22 +578,22 @@ public sealed class PhysicsWorld : EngineSystem
 
         // PERF: the collider's own memberships lead to its cells' other members both ways, with no cell look-up;
         // a solid collider only looks at triggers, which the nodes tell without reading any collider.
+        var own = a.cellNodes;
         for (var k = 0; k < a.cellNodeCount; k++)
         {
-            var own = a.cellNodes[k];
-            for (var node = grid.Previous(own); node >= 0; node = grid.Previous(node))
+            for (var node = grid.Previous(own[k]); node >= 0; node = grid.Previous(node))
             {
-                Visit(a, bodyA, trigger, node, stamp);
+                Visit(a, trigger, node, stamp);
             }
 
-            for (var node = grid.Next(own); node >= 0; node = grid.Next(node))
+            for (var node = grid.Next(own[k]); node >= 0; node = grid.Next(node))
             {
-                Visit(a, bodyA, trigger, node, stamp);
+                Visit(a, trigger, node, stamp);
             }
         }
     }
 
-    private void Visit(Collider a, Rigidbody? bodyA, bool aTrigger, int node, int stamp)
+    private void Visit(Collider a, bool aTrigger, int node, int stamp)
     {
         if (!aTrigger && !grid.TriggerAt(node))
         {
@@ -607,12 +607,12 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         stamps[slot] = stamp;
-        Consider(a, bodyA, grid.At(node));
+        Consider(a, grid.At(node));
     }
 
-    private void Consider(Collider a, Rigidbody? bodyA, Collider b)
+    private void Consider(Collider a, Collider b)
     {
-        if (!Counts(a, bodyA, b))
+        if (!Counts(a, BodyOf(a), b))
         {
             return;
         }
