@@ -18,8 +18,11 @@ namespace ClutchCity.Engine.Physics;
 /// object that went away hear nothing more. Re-enabling a collider before that step keeps the overlap going. Each
 /// overlap is therefore entered once and exited once.</para>
 /// <para>Messages go to the components of the collider's own object and, when its body sits on a parent, of the
-/// body's object too. They are sent after the whole step has been worked out, in the order the pairs were found,
-/// so a listener that destroys or moves things does not disturb the step.</para>
+/// body's object too. They are sent after the whole step has been worked out (the stays in the order the pairs were
+/// found, then the step's enters, then its exits), so a listener that destroys or moves things does not disturb the
+/// step.</para>
+/// <para>PERF: standing colliders cost a step nothing. Pairs already touching are checked again only where a side
+/// moved or changed, and new partners are looked for only around the colliders that moved, changed or arrived.</para>
 /// </remarks>
 public sealed class PhysicsWorld : EngineSystem
 {
