@@ -307,11 +307,11 @@ internal sealed class SpatialGrid
             Array.Resize(ref nodes, Math.Max(reserved, nodes.Length * 2));
         }
 
-        // PERF: a table as long as the memberships reserved holds every collider in half its worst case of cells
-        // before it grows, and stays small: rays wait on its cache misses, so it is not sized for the worst case.
-        if (cells.Length < reserved)
+        // Twice the memberships reserved: even with every membership in a cell of its own the table stays at most
+        // half full, so probes stay short and no cell made in play ever grows it.
+        if (cells.Length < reserved * 2)
         {
-            Rehash((int)BitOperations.RoundUpToPowerOf2((uint)reserved));
+            Rehash((int)BitOperations.RoundUpToPowerOf2((uint)(reserved * 2)));
         }
     }
 
