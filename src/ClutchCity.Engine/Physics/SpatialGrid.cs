@@ -324,10 +324,17 @@ internal sealed class SpatialGrid
         return table;
     }
 
+    /// <summary>
+    /// Where a cell's entry starts looking in the table. PERF: cells come in tiles of 4 × 4 (across x and z) that are
+    /// scattered through the table as a whole but keep their 16 entries side by side, so a ray walking neighbouring
+    /// cells reads neighbouring entries instead of a fresh cache line for each.
+    /// </summary>
     private static int Hash(long key)
     {
-        var h = (ulong)key * 0x9E3779B97F4A7C15UL;
-        return (int)(h >> 32);
+        var tile = key & ~((3L << 42) | 3L);
+        var within = (int)(((key >> 40) & 0xC) | (key & 3));
+        var h = (ulong)tile * 0x9E3779B97F4A7C15UL;
+        return ((int)(h >> 32) << 4) | within;
     }
 
     private int Find(long key)

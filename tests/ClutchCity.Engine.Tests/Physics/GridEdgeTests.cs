@@ -106,6 +106,42 @@ public sealed class GridEdgeTests : IDisposable
     }
 
     [Fact]
+    public void A_dense_block_of_cells_across_the_origin_stays_findable_as_every_other_cell_empties()
+    {
+        // One small box in each 8-unit cell of a 12 × 12 block around the origin: neighbouring cells crowd
+        // neighbouring table entries, and emptying every other one shifts the rest about.
+        var boxes = new Dictionary<(int x, int z), BoxCollider>();
+        for (var x = -6; x < 6; x++)
+        {
+            for (var z = -6; z < 6; z++)
+            {
+                boxes[(x, z)] = Box($"{x},{z}", new((x * 8f) + 4f, 4f, (z * 8f) + 4f), new Vector3(1f));
+            }
+        }
+
+        foreach (var ((x, z), box) in boxes)
+        {
+            if (((x + z) & 1) == 0)
+            {
+                EngineObject.Destroy(box.gameObject);
+            }
+        }
+
+        host.Step();
+        foreach (var ((x, z), box) in boxes)
+        {
+            var found = PhysicsQuery.Raycast(new((x * 8f) + 4f, 4f, (z * 8f) + 1f), Vector3.UnitZ, 6f, Layers.AllLayers, out var hit);
+            Assert.Equal(((x + z) & 1) != 0, found);
+            if (found)
+            {
+                Assert.Same(box, hit.collider);
+            }
+        }
+
+        Assert.Equal(72, Runtime.GetSystem<PhysicsWorld>().occupiedCells);
+    }
+
+    [Fact]
     public void A_layer_or_trigger_change_on_a_standing_collider_counts_at_once_for_rays_and_at_the_next_step_for_contacts()
     {
         var world = Runtime.GetSystem<PhysicsWorld>();
