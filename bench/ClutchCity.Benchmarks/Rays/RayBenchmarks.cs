@@ -4,8 +4,9 @@ using ClutchCity.Engine;
 namespace ClutchCity.Benchmarks;
 
 /// <summary>
-/// Ray sensing: one 0.02 s frame (one physics step) of <see cref="Cars"/> ray-sensing cars, every car moving and
-/// casting its ray. Run with <c>--filter '*RayBenchmarks*' --job short</c>.
+/// Ray sensing: one 0.02 s frame (one physics step) of <see cref="Cars"/> ray-sensing cars (<see cref="RayScene"/>):
+/// every car moves in its update, the physics step brings the colliders up to date and reports the route volumes
+/// entered, stayed in and left, and every sensor casts its ray. Run with <c>--filter '*RayBenchmarks*' --job short</c>.
 /// </summary>
 [MemoryDiagnoser]
 public class RayBenchmarks

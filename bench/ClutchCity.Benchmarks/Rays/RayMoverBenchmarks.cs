@@ -6,8 +6,8 @@ using ClutchCity.Engine.Physics;
 namespace ClutchCity.Benchmarks;
 
 /// <summary>
-/// 10,000 rays among 10,000 still colliders, one unrelated object (a collider far away) moved before each ray: a
-/// move must not make the next ray bring every collider up to date. Run with <c>--filter '*RayMover*' --job short</c>.
+/// 10,000 rays among 10,000 still cars (and their route volumes), one unrelated object (a collider far away) moved
+/// before each ray: a move must not make the next ray bring every collider up to date. Run with <c>--filter '*RayMover*' --job short</c>.
 /// </summary>
 [MemoryDiagnoser]
 public class RayMoverBenchmarks
@@ -24,6 +24,11 @@ public class RayMoverBenchmarks
         foreach (var s in sensors)
         {
             s.enabled = false;
+        }
+
+        foreach (var car in RayScene.Cars)
+        {
+            car.enabled = false;
         }
 
         Runtime.Build(_ =>

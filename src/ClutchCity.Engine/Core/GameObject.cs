@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = [];
     private bool selfActive = true;
+    private int layerValue;
 
     /// <summary>Creates an object in the current scene, with a transform at the origin.</summary>
     public GameObject(string name = "GameObject")
@@ -33,7 +34,28 @@ public sealed class GameObject : EngineObject
     public string tag { get; set; } = "Untagged";
 
     /// <summary>The physics and camera layer, 0–31.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value)
+            {
+                return;
+            }
+
+            layerValue = value;
+
+            // PERF: physics keeps each collider's layer beside its shape; it hears the change rather than asking.
+            if (transform.colliders is { } colliders)
+            {
+                for (var i = 0; i < colliders.Count; i++)
+                {
+                    colliders[i].LayerChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>The scene that holds this object (the survivors' scene once marked to survive loads).</summary>
     public Scene scene { get; internal set; }

@@ -156,8 +156,26 @@ public sealed class Transform : Component
         {
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
-                            Matrix4x4.CreateTranslation(localPositionValue);
+                // Scale, then rotation, then translation, written out: the rotation's rows scaled, the position
+                // as the last row (PERF: the same figures as the three matrix products, for a fraction of the work).
+                var local = Matrix4x4.CreateFromQuaternion(localRotationValue);
+                var s = localScaleValue;
+                if (s != Vector3.One)
+                {
+                    local.M11 *= s.X;
+                    local.M12 *= s.X;
+                    local.M13 *= s.X;
+                    local.M21 *= s.Y;
+                    local.M22 *= s.Y;
+                    local.M23 *= s.Y;
+                    local.M31 *= s.Z;
+                    local.M32 *= s.Z;
+                    local.M33 *= s.Z;
+                }
+
+                local.M41 = localPositionValue.X;
+                local.M42 = localPositionValue.Y;
+                local.M43 = localPositionValue.Z;
                 worldMatrix = parent is null ? local : local * parent.localToWorldMatrix;
                 worldDirty = false;
             }

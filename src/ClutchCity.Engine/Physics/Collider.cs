@@ -18,7 +18,14 @@ public abstract class Collider : Component
     internal int id;
     internal int worldIndex = -1;
     internal bool movedListed;
+    internal bool changedListed;
+    internal int changedStamp;
     internal int syncedVersion = -1;
+    internal int shapeRevision;
+
+    // Its object's layer as a mask bit, kept while it is in a world (PERF: bringing it up to date reads no object).
+    internal int layerBit;
+    internal int placedRevision = -1;
     internal bool shapeDirty = true;
     internal bool hasShape;
     internal bool reportedShape = true;
@@ -39,7 +46,6 @@ public abstract class Collider : Component
     internal int cellMaxX;
     internal int cellMaxY;
     internal int cellMaxZ;
-    internal int queryStamp;
     internal int[] cellNodes = [];
     internal int cellNodeCount;
     internal int reservedCells;
@@ -49,8 +55,21 @@ public abstract class Collider : Component
     internal int bodyVersion = -1;
     internal Transform? bodyParent;
 
+    private bool triggerValue;
+
     /// <summary>A trigger reports contacts and is hit by rays (unless a query ignores triggers).</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => triggerValue;
+        set
+        {
+            if (triggerValue != value)
+            {
+                triggerValue = value;
+                world?.FlagsChanged(this, refile: true);
+            }
+        }
+    }
 
     /// <summary>The middle of the volume in the object's local space.</summary>
     public Vector3 center
@@ -106,7 +125,30 @@ public abstract class Collider : Component
 
     internal abstract void ComputeWorldShape(in Matrix4x4 m);
 
-    internal abstract bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance, out Vector3 normal);
+    internal bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance, out Vector3 normal) =>
+        Shape().Raycast(origin, unitDirection, maxDistance, out distance, out normal);
+
+    /// <summary>The world shape, layer and trigger flag as the physics world keeps them for rays.</summary>
+    internal ShapeData Shape() => new()
+    {
+        center = worldCenter,
+        axis0 = axis0,
+        axis1 = axis1,
+        axis2 = axis2,
+        halfExtents = halfExtents,
+        radius = worldRadius,
+        layerBit = layerBit,
+        sphere = this is SphereCollider,
+        trigger = triggerValue,
+        hasShape = hasShape,
+    };
+
+    /// <summary>Its object's layer changed: rays and contacts see the new one at once.</summary>
+    internal void LayerChanged()
+    {
+        layerBit = 1 << gameObject.layer;
+        world?.FlagsChanged(this, refile: false);
+    }
 
     internal abstract Vector3 ClosestPointOnShape(Vector3 point);
 
@@ -124,7 +166,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         shapeDirty = true;
-        world?.MarkStructureDirty();
+        NoteMoved();
     }
 
     /// <summary>Brings the world shape up to date with the transform. Returns true when it changed.</summary>
@@ -140,6 +182,7 @@ public abstract class Collider : Component
         syncedVersion = t.changeVersion;
         shapeDirty = false;
         ComputeWorldShape(m);
+        shapeRevision++;
         hasShape = float.IsFinite(boundsMin.X) && float.IsFinite(boundsMin.Y) && float.IsFinite(boundsMin.Z) &&
                    float.IsFinite(boundsMax.X) && float.IsFinite(boundsMax.Y) && float.IsFinite(boundsMax.Z);
         return true;

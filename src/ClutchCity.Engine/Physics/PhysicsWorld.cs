@@ -18,25 +18,37 @@ namespace ClutchCity.Engine.Physics;
 /// object that went away hear nothing more. Re-enabling a collider before that step keeps the overlap going. Each
 /// overlap is therefore entered once and exited once.</para>
 /// <para>Messages go to the components of the collider's own object and, when its body sits on a parent, of the
-/// body's object too. They are sent after the whole step has been worked out, in the order the pairs were found,
-/// so a listener that destroys or moves things does not disturb the step.</para>
+/// body's object too. They are sent after the whole step has been worked out (the stays in the order the pairs were
+/// found, then the step's enters, then its exits), so a listener that destroys or moves things does not disturb the
+/// step.</para>
+/// <para>PERF: standing colliders cost a step nothing. Pairs already touching are checked again only where a side
+/// moved or changed, and new partners are looked for only around the colliders that moved, changed or arrived.</para>
 /// </remarks>
 public sealed class PhysicsWorld : EngineSystem
 {
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
+    private readonly List<Rigidbody> drifting = [];
     private readonly SpatialGrid grid = new(8f);
     private readonly List<Collider> candidates = [];
     private readonly List<ContactPair> pairs = [];
     private readonly Dictionary<long, int> pairIndex = [];
     private readonly List<ContactEvent> events = [];
+    private readonly List<ContactEvent> exits = [];
     private readonly uint[] layerMatrix = CreateLayerMatrix();
+    private readonly List<Collider> moved = [];
+    private readonly List<Collider> changed = [];
+
+    // PERF: what rays read of each collider, by its slot (worldIndex), side by side; and the per-query marks.
+    private ShapeData[] shapes = new ShapeData[64];
+    private int[] stamps = new int[64];
     private int nextId = 1;
     private int stepStamp;
     private int queryStamp;
     private int bodyVersion;
+    private int searchedBodyVersion = -1;
+    private bool searchAll = true;
     private bool structureDirty = true;
-    private readonly List<Collider> moved = [];
 
     /// <summary>Runs before the other systems in the FixedStep phase.</summary>
     public override int Order => -100;
@@ -65,6 +77,7 @@ public sealed class PhysicsWorld : EngineSystem
             }
 
             structureDirty = true;
+            searchAll = true;
         }
     }
 
@@ -76,6 +89,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>How many grid cells hold colliders (for tools and tests).</summary>
     public int occupiedCells => grid.OccupiedCells;
+
+    /// <summary>
+    /// How many colliders the last physics step looked for new partners around (for tools and tests): the ones
+    /// that moved, changed or arrived since the step before, or all of them after a body or a layer rule changed.
+    /// </summary>
+    public int searchedLastStep { get; private set; }
 
     /// <summary>Stops (or restarts) contacts between two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -92,6 +111,8 @@ public sealed class PhysicsWorld : EngineSystem
             layerMatrix[layerA] |= 1u << layerB;
             layerMatrix[layerB] |= 1u << layerA;
         }
+
+        searchAll = true;
     }
 
     /// <summary>True when contacts between two layers are switched off.</summary>
@@ -107,11 +128,10 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Brings every collider's world shape and grid cells up to date with its transform. Physics steps and queries
-    /// call it themselves when something has moved; it costs one version check per collider.
+    /// bring up to date what moved themselves; this walks them all.
     /// </summary>
     public void SyncTransforms()
     {
-        // PERF: a collider whose transform has not changed costs one integer comparison here.
         for (var i = 0; i < colliders.Count; i++)
         {
             Sync(colliders[i]);
@@ -127,8 +147,8 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// Brings up to date the colliders whose transforms moved since the last sync (all of them after a change of
-    /// the world's make-up). PERF: the cost follows what moved, not how many colliders there are.
+    /// Brings up to date the colliders whose transforms moved or whose shapes changed since the last sync (all of
+    /// them after the cells changed size). PERF: the cost follows what moved, not how many colliders there are.
     /// </summary>
     private void SyncMoved()
     {
@@ -153,34 +173,80 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void Sync(Collider c)
     {
-        if (c.Refresh() || c.placement == GridPlacement.None)
+        c.Refresh();
+        if (c.shapeRevision == c.placedRevision && c.placement != GridPlacement.None)
         {
-            grid.Place(c);
-            if (c.hasShape != c.reportedShape)
+            return;
+        }
+
+        c.placedRevision = c.shapeRevision;
+        grid.Place(c);
+        shapes[c.worldIndex] = c.Shape();
+        NoteChanged(c);
+        if (c.hasShape != c.reportedShape)
+        {
+            c.reportedShape = c.hasShape;
+            if (!c.hasShape)
             {
-                c.reportedShape = c.hasShape;
-                if (!c.hasShape)
-                {
-                    Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
-                }
+                Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
             }
         }
     }
 
     internal void NoteMoved(Collider c) => moved.Add(c);
 
+    /// <summary>The collider's overlaps may have changed: the next step looks around it for new partners.</summary>
+    private void NoteChanged(Collider c)
+    {
+        if (!c.changedListed)
+        {
+            c.changedListed = true;
+            changed.Add(c);
+        }
+    }
+
+    /// <summary>A collider's trigger flag or its object's layer changed.</summary>
+    internal void FlagsChanged(Collider c, bool refile)
+    {
+        if (refile)
+        {
+            // Cells note whether each member is a trigger: file it anew at the next sync.
+            grid.Remove(c);
+            c.NoteMoved();
+        }
+        else
+        {
+            shapes[c.worldIndex].layerBit = c.layerBit;
+        }
+
+        NoteChanged(c);
+    }
+
+    /// <summary>A body became kinematic or stopped being so.</summary>
+    internal void KindChanged(Rigidbody body)
+    {
+        if (body.isKinematic)
+        {
+            RemoveDrifting(body);
+        }
+        else if (body.driftIndex < 0)
+        {
+            body.driftIndex = drifting.Count;
+            drifting.Add(body);
+        }
+    }
+
     /// <summary>One physics step: bodies drift, shapes follow their transforms, contacts are found and reported.</summary>
     public override void FixedStep()
     {
         var dt = Time.fixedDeltaTime;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < drifting.Count; i++)
         {
-            bodies[i].Integrate(dt, gravity);
+            drifting[i].Integrate(dt, gravity);
         }
 
         SyncMoved();
         FindContacts();
-        EndStaleContacts();
         Dispatch();
     }
 
@@ -194,26 +260,39 @@ public sealed class PhysicsWorld : EngineSystem
             colliders[i].reservedCells = 0;
             colliders[i].worldIndex = -1;
             colliders[i].movedListed = false;
+            colliders[i].changedListed = false;
             colliders[i].transform.colliders?.Remove(colliders[i]);
         }
 
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i].movedListed = false;
+        }
+
+        for (var i = 0; i < changed.Count; i++)
+        {
+            changed[i].changedListed = false;
+        }
+
         moved.Clear();
+        changed.Clear();
 
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].world = null;
             bodies[i].worldIndex = -1;
+            bodies[i].driftIndex = -1;
         }
 
         colliders.Clear();
         bodies.Clear();
+        drifting.Clear();
         grid.Clear();
         pairs.Clear();
         pairIndex.Clear();
         events.Clear();
+        exits.Clear();
     }
-
-    internal void MarkStructureDirty() => structureDirty = true;
 
     internal void Register(Collider c)
     {
@@ -229,15 +308,21 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         c.worldIndex = colliders.Count;
+        c.layerBit = 1 << c.gameObject.layer;
         c.shapeDirty = true;
         c.placement = GridPlacement.None;
         colliders.Add(c);
-        structureDirty = true;
         (c.transform.colliders ??= []).Add(c);
+        if (shapes.Length < colliders.Count)
+        {
+            Array.Resize(ref shapes, shapes.Length * 2);
+            Array.Resize(ref stamps, stamps.Length * 2);
+        }
 
-        // PERF: room for every collider to move in one step, and to be a candidate of one search, so marking
-        // them and looking for contacts allocate nothing in play.
-        moved.EnsureCapacity(colliders.Count);
+        // PERF: room for every collider to move and change in one step (twice over: one that left may still be
+        // listed), and to be a candidate of one search, so marking them and looking for contacts allocate nothing.
+        moved.EnsureCapacity(colliders.Count * 2);
+        changed.EnsureCapacity(colliders.Count * 2);
         candidates.EnsureCapacity(colliders.Count);
 
         // PERF: room for a couple of contacts per collider is taken as colliders arrive, so a new peak of traffic
@@ -247,7 +332,11 @@ public sealed class PhysicsWorld : EngineSystem
             pairs.EnsureCapacity(colliders.Count * 2);
             pairIndex.EnsureCapacity(pairs.Capacity);
             events.EnsureCapacity(pairs.Capacity * 2);
+            exits.EnsureCapacity(pairs.Capacity);
         }
+
+        // Only what arrives is brought up to date and searched around, not the whole world.
+        c.NoteMoved();
     }
 
     internal void Unregister(Collider c)
@@ -259,16 +348,19 @@ public sealed class PhysicsWorld : EngineSystem
 
         grid.Remove(c);
         grid.Release(c);
+        var slot = c.worldIndex;
         var last = colliders[^1];
-        colliders[c.worldIndex] = last;
-        last.worldIndex = c.worldIndex;
+        colliders[slot] = last;
+        shapes[slot] = shapes[last.worldIndex];
+        stamps[slot] = stamps[last.worldIndex];
+        grid.Reslot(last, slot);
+        last.worldIndex = slot;
         colliders.RemoveAt(colliders.Count - 1);
         c.worldIndex = -1;
         c.world = null;
         c.transform.colliders?.Remove(c);
 
         // Its overlaps stay listed until the next step, which reports their end.
-        structureDirty = true;
     }
 
     internal void Register(Rigidbody body)
@@ -281,6 +373,12 @@ public sealed class PhysicsWorld : EngineSystem
         body.world = this;
         body.worldIndex = bodies.Count;
         bodies.Add(body);
+        if (!body.isKinematic)
+        {
+            body.driftIndex = drifting.Count;
+            drifting.Add(body);
+        }
+
         bodyVersion++;
     }
 
@@ -295,9 +393,24 @@ public sealed class PhysicsWorld : EngineSystem
         bodies[body.worldIndex] = last;
         last.worldIndex = body.worldIndex;
         bodies.RemoveAt(bodies.Count - 1);
+        RemoveDrifting(body);
         body.worldIndex = -1;
         body.world = null;
         bodyVersion++;
+    }
+
+    private void RemoveDrifting(Rigidbody body)
+    {
+        if (body.driftIndex < 0)
+        {
+            return;
+        }
+
+        var last = drifting[^1];
+        drifting[body.driftIndex] = last;
+        last.driftIndex = body.driftIndex;
+        drifting.RemoveAt(drifting.Count - 1);
+        body.driftIndex = -1;
     }
 
     internal Rigidbody? BodyOf(Collider c)
@@ -353,11 +466,11 @@ public sealed class PhysicsWorld : EngineSystem
         SyncIfNeeded();
         candidates.Clear();
         var reach = new Vector3(radius);
-        grid.Query(center - reach, center + reach, ++queryStamp, candidates);
+        grid.Query(center - reach, center + reach, ++queryStamp, stamps, candidates);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (Accepts(c, layerMask, triggers) && Overlap.SphereTouches(c, center, radius))
+            if (shapes[c.worldIndex].Accepts(layerMask, triggers) && Overlap.SphereTouches(c, center, radius))
             {
                 results.Add(c);
             }
@@ -375,83 +488,35 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Works out the step's contacts. PERF: the pairs already touching are checked again only where one side moved
+    /// or changed (the rest still touch), and new partners are looked for only around what moved, changed or arrived
+    /// since the last step, so standing colliders cost nothing; a change of bodies or layer rules looks around all.
+    /// Events: stays in the order the pairs were first found, then the step's enters, then its exits.
+    /// </summary>
     private void FindContacts()
     {
         stepStamp++;
-
-        // PERF: only colliders with a body look for partners, and only in the grid cells their bounds touch.
-        for (var i = 0; i < colliders.Count; i++)
+        var all = searchAll || searchedBodyVersion != bodyVersion;
+        searchAll = false;
+        searchedBodyVersion = bodyVersion;
+        for (var i = 0; i < changed.Count; i++)
         {
-            var a = colliders[i];
-            if (a.placement == GridPlacement.None)
-            {
-                continue;
-            }
-
-            var bodyA = BodyOf(a);
-            if (bodyA is null)
-            {
-                continue;
-            }
-
-            candidates.Clear();
-            grid.Query(a.boundsMin, a.boundsMax, ++queryStamp, candidates);
-            for (var k = 0; k < candidates.Count; k++)
-            {
-                var b = candidates[k];
-                if (b == a || !(a.isTrigger || b.isTrigger))
-                {
-                    continue;
-                }
-
-                var bodyB = BodyOf(b);
-
-                // Two bodies see each other twice; the pair is taken from the side with the lower id.
-                if (bodyB == bodyA || (bodyB is not null && b.id < a.id))
-                {
-                    continue;
-                }
-
-                if (!LayersCollide(a.gameObject.layer, b.gameObject.layer) || !Overlap.Test(a, b))
-                {
-                    continue;
-                }
-
-                Touch(a, b);
-            }
+            changed[i].changedListed = false;
+            changed[i].changedStamp = stepStamp;
         }
 
-        candidates.Clear();
-    }
-
-    private void Touch(Collider a, Collider b)
-    {
-        var key = PairKey(a, b);
-        if (pairIndex.TryGetValue(key, out var index))
-        {
-            var pair = pairs[index];
-            pair.stamp = stepStamp;
-            pairs[index] = pair;
-            events.Add(new ContactEvent(ContactKind.Stay, pair.a, pair.b));
-            return;
-        }
-
-        pairIndex.Add(key, pairs.Count);
-        pairs.Add(new ContactPair(a, b, key, stepStamp));
-        events.Add(new ContactEvent(ContactKind.Enter, a, b));
-    }
-
-    private void EndStaleContacts()
-    {
-        // Compacts the list in place so the remaining pairs keep the order they were found in.
+        // Pairs that went on touching stay (compacted in place, so they keep the order they were found in).
         var write = 0;
         for (var read = 0; read < pairs.Count; read++)
         {
             var pair = pairs[read];
-            if (pair.stamp != stepStamp)
+            var recheck = all || pair.a.changedStamp == stepStamp || pair.b.changedStamp == stepStamp ||
+                          pair.a.world != this || pair.b.world != this;
+            if (recheck && (pair.a.world != this || pair.b.world != this || !Counts(pair.a, BodyOf(pair.a), pair.b)))
             {
                 pairIndex.Remove(pair.key);
-                events.Add(new ContactEvent(ContactKind.Exit, pair.a, pair.b));
+                exits.Add(new ContactEvent(ContactKind.Exit, pair.a, pair.b));
                 continue;
             }
 
@@ -461,10 +526,125 @@ public sealed class PhysicsWorld : EngineSystem
                 pairIndex[pair.key] = write;
             }
 
+            events.Add(new ContactEvent(ContactKind.Stay, pair.a, pair.b));
             write++;
         }
 
         pairs.RemoveRange(write, pairs.Count - write);
+
+        var searchers = all ? colliders : changed;
+        searchedLastStep = 0;
+        for (var i = 0; i < searchers.Count; i++)
+        {
+            var a = searchers[i];
+            if (a.world == this && a.placement != GridPlacement.None)
+            {
+                Search(a);
+                searchedLastStep++;
+            }
+        }
+
+        changed.Clear();
+        events.AddRange(exits);
+        exits.Clear();
+    }
+
+    /// <summary>Looks for the partners of one collider in the cells it touches and among the large colliders.</summary>
+    private void Search(Collider a)
+    {
+        var stamp = ++queryStamp;
+        stamps[a.worldIndex] = stamp;
+        var trigger = a.isTrigger;
+        var large = grid.Large;
+        for (var i = 0; i < large.Count; i++)
+        {
+            var b = large[i];
+            if (stamps[b.worldIndex] != stamp)
+            {
+                stamps[b.worldIndex] = stamp;
+                Consider(a, b);
+            }
+        }
+
+        if (a.placement == GridPlacement.Large)
+        {
+            candidates.Clear();
+            grid.Query(a.boundsMin, a.boundsMax, stamp, stamps, candidates);
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                Consider(a, candidates[i]);
+            }
+
+            candidates.Clear();
+            return;
+        }
+
+        // PERF: the collider's own memberships lead to its cells' other members both ways, with no cell look-up;
+        // a solid collider only looks at triggers, which the nodes tell without reading any collider.
+        var own = a.cellNodes;
+        for (var k = 0; k < a.cellNodeCount; k++)
+        {
+            for (var node = grid.Previous(own[k]); node >= 0; node = grid.Previous(node))
+            {
+                Visit(a, trigger, node, stamp);
+            }
+
+            for (var node = grid.Next(own[k]); node >= 0; node = grid.Next(node))
+            {
+                Visit(a, trigger, node, stamp);
+            }
+        }
+    }
+
+    private void Visit(Collider a, bool aTrigger, int node, int stamp)
+    {
+        if (!aTrigger && !grid.TriggerAt(node))
+        {
+            return;
+        }
+
+        var slot = grid.SlotAt(node);
+        if (stamps[slot] == stamp)
+        {
+            return;
+        }
+
+        stamps[slot] = stamp;
+        Consider(a, grid.At(node));
+    }
+
+    private void Consider(Collider a, Collider b)
+    {
+        if (!Counts(a, BodyOf(a), b))
+        {
+            return;
+        }
+
+        var key = PairKey(a, b);
+        if (pairIndex.ContainsKey(key))
+        {
+            return;
+        }
+
+        pairIndex.Add(key, pairs.Count);
+        pairs.Add(new ContactPair(a, b, key));
+        events.Add(new ContactEvent(ContactKind.Enter, a, b));
+    }
+
+    /// <summary>
+    /// Whether two colliders make a contact now: both in this world with a shape, one a trigger, a body on one
+    /// side, not parts of one body, layers that collide, and volumes that overlap.
+    /// </summary>
+    private bool Counts(Collider a, Rigidbody? bodyA, Collider b)
+    {
+        if (a == b || a.world != this || b.world != this || a.placement == GridPlacement.None ||
+            b.placement == GridPlacement.None || !(a.isTrigger || b.isTrigger))
+        {
+            return false;
+        }
+
+        var bodyB = BodyOf(b);
+        return bodyA != bodyB && LayersCollide(a.gameObject.layer, b.gameObject.layer) && Overlap.Test(a, b);
     }
 
     private void Dispatch()
@@ -543,11 +723,12 @@ public sealed class PhysicsWorld : EngineSystem
         var bestDistance = maxDistance;
         var found = false;
 
-        for (var i = 0; i < grid.Large.Count; i++)
+        var large = grid.Large;
+        for (var i = 0; i < large.Count; i++)
         {
-            var c = grid.Large[i];
-            c.queryStamp = stamp;
-            TestRay(c, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+            var slot = large[i].worldIndex;
+            stamps[slot] = stamp;
+            TestRay(slot, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
         }
 
         if (!grid.HasCells)
@@ -576,14 +757,14 @@ public sealed class PhysicsWorld : EngineSystem
         {
             for (var node = grid.First(x, y, z); node >= 0; node = grid.Next(node))
             {
-                var c = grid.At(node);
-                if (c.queryStamp == stamp)
+                var slot = grid.SlotAt(node);
+                if (stamps[slot] == stamp)
                 {
                     continue;
                 }
 
-                c.queryStamp = stamp;
-                TestRay(c, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                stamps[slot] = stamp;
+                TestRay(slot, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
             }
 
             var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
@@ -624,20 +805,21 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private static void TestRay(Collider c, Vector3 origin, Vector3 dir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
+    private void TestRay(int slot, Vector3 origin, Vector3 dir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
     {
-        if (!Accepts(c, layerMask, triggers))
+        ref readonly var shape = ref shapes[slot];
+        if (!shape.Accepts(layerMask, triggers))
         {
             return;
         }
 
         var limit = all is null ? bestDistance : maxDistance;
-        if (!c.RaycastShape(origin, dir, limit, out var distance, out var normal))
+        if (!shape.Raycast(origin, dir, limit, out var distance, out var normal))
         {
             return;
         }
 
-        var hit = new RaycastHit(c, origin + (dir * distance), normal, distance);
+        var hit = new RaycastHit(colliders[slot], origin + (dir * distance), normal, distance);
         found = true;
         if (all is not null)
         {
@@ -651,9 +833,6 @@ public sealed class PhysicsWorld : EngineSystem
             best = hit;
         }
     }
-
-    private static bool Accepts(Collider c, int layerMask, QueryTriggers triggers) =>
-        c.hasShape && (layerMask & (1 << c.gameObject.layer)) != 0 && !(c.isTrigger && triggers == QueryTriggers.Ignore);
 
     private static void Axis(float origin, float dir, int cell, float cs, out int step, out float next, out float delta)
     {
@@ -744,7 +923,7 @@ public sealed class PhysicsWorld : EngineSystem
         Exit,
     }
 
-    private record struct ContactPair(Collider a, Collider b, long key, int stamp);
+    private readonly record struct ContactPair(Collider a, Collider b, long key);
 
     private readonly record struct ContactEvent(ContactKind kind, Collider a, Collider b);
 }

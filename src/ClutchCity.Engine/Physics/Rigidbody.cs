@@ -11,9 +11,22 @@ public sealed class Rigidbody : Component
 {
     internal PhysicsWorld? world;
     internal int worldIndex = -1;
+    internal int driftIndex = -1;
+    private bool kinematicValue;
 
     /// <summary>A kinematic body is moved only by its transform (the usual case for cars on splines).</summary>
-    public bool isKinematic;
+    public bool isKinematic
+    {
+        get => kinematicValue;
+        set
+        {
+            if (kinematicValue != value)
+            {
+                kinematicValue = value;
+                world?.KindChanged(this);
+            }
+        }
+    }
 
     /// <summary>Whether gravity pulls a non-kinematic body (off by default).</summary>
     public bool useGravity;
@@ -34,13 +47,9 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the body to a world rotation.</summary>
     public void MoveRotation(Quaternion worldRotation) => transform.rotation = worldRotation;
 
+    /// <summary>One step of drift; the physics world calls it for non-kinematic bodies only.</summary>
     internal void Integrate(float dt, Vector3 gravity)
     {
-        if (isKinematic)
-        {
-            return;
-        }
-
         if (useGravity)
         {
             velocity += gravity * dt;

@@ -10,7 +10,9 @@ namespace ClutchCity.Engine.Physics;
 /// <remarks>
 /// PERF: queries and contact searches look only at the cells around what they ask about, so their cost follows the
 /// number of nearby colliders. A collider is re-filed only when the range of cells it touches changes.
-/// Memberships are nodes of one pooled array, linked per cell; when a collider is filed, room is reserved for the
+/// Memberships are nodes of one pooled array, linked both ways per cell, each carrying the collider's slot in the
+/// physics world and whether it is a trigger, so a walk over a cell reads no collider object; the occupied cells
+/// sit in a flat open-addressed table (one probe or two per cell). When a collider is filed, room is reserved for the
 /// most cells a box of its size can ever touch, so traffic moving into new cells or crowding into one never
 /// allocates: memory is taken when colliders arrive or grow, not while they drive around.
 /// </remarks>
@@ -21,7 +23,12 @@ internal sealed class SpatialGrid
     // Cell coordinates are packed 21 bits each into one key; this keeps them in range.
     private const int CoordinateLimit = (1 << 20) - 1;
 
-    private readonly Dictionary<long, int> heads = [];
+    // Keys use 63 bits, so this one never names a cell.
+    private const long NoKey = long.MinValue;
+
+    private Cell[] cells = NewTable(64);
+    private int cellMask = 63;
+    private int cellCount;
     private Node[] nodes = new Node[64];
     private int nodesUsed;
     private int freeNode = -1;
@@ -56,7 +63,7 @@ internal sealed class SpatialGrid
 
     public int MaxZ { get; private set; }
 
-    public int OccupiedCells => heads.Count;
+    public int OccupiedCells => cellCount;
 
     public void SetCellSize(float size)
     {
@@ -70,13 +77,26 @@ internal sealed class SpatialGrid
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
     /// <summary>The first membership node of a cell, or −1 when the cell is empty.</summary>
-    public int First(int x, int y, int z) => heads.TryGetValue(Key(x, y, z), out var head) ? head : -1;
+    public int First(int x, int y, int z)
+    {
+        var at = Find(Key(x, y, z));
+        return at >= 0 ? cells[at].head : -1;
+    }
 
     /// <summary>The collider of a membership node.</summary>
     public Collider At(int node) => nodes[node].collider!;
 
+    /// <summary>The physics world slot of a membership node's collider.</summary>
+    public int SlotAt(int node) => nodes[node].slot;
+
+    /// <summary>Whether a membership node's collider is a trigger.</summary>
+    public bool TriggerAt(int node) => nodes[node].trigger;
+
     /// <summary>The next membership node in the same cell, or −1.</summary>
     public int Next(int node) => nodes[node].next;
+
+    /// <summary>The previous membership node in the same cell, or −1.</summary>
+    public int Previous(int node) => nodes[node].prev;
 
     /// <summary>Files a collider under the cells its current bounds touch (or unfiles it if it has no valid shape).</summary>
     public void Place(Collider c)
@@ -119,6 +139,7 @@ internal sealed class SpatialGrid
         c.cellMaxZ = z1;
         c.placement = GridPlacement.Cells;
         c.cellNodeCount = 0;
+        var trigger = c.isTrigger;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
@@ -127,14 +148,14 @@ internal sealed class SpatialGrid
                 {
                     var key = Key(x, y, z);
                     var node = TakeNode();
-                    var head = heads.TryGetValue(key, out var h) ? h : -1;
-                    nodes[node] = new Node(c, key, -1, head);
+                    ref var head = ref HeadOf(key);
+                    nodes[node] = new Node(c, c.worldIndex, trigger, key, -1, head);
                     if (head >= 0)
                     {
                         nodes[head].prev = node;
                     }
 
-                    heads[key] = node;
+                    head = node;
                     c.cellNodes[c.cellNodeCount++] = node;
                 }
             }
@@ -179,6 +200,20 @@ internal sealed class SpatialGrid
         c.placement = GridPlacement.None;
     }
 
+    /// <summary>Tells the grid a collider now sits in another slot of the physics world.</summary>
+    public void Reslot(Collider c, int slot)
+    {
+        if (c.placement != GridPlacement.Cells)
+        {
+            return;
+        }
+
+        for (var k = 0; k < c.cellNodeCount; k++)
+        {
+            nodes[c.cellNodes[k]].slot = slot;
+        }
+    }
+
     /// <summary>Gives back the room a collider reserved (when it leaves the world).</summary>
     public void Release(Collider c)
     {
@@ -188,13 +223,18 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// Appends to <paramref name="results"/> every filed collider whose cells overlap the box (large ones included),
-    /// each once, marking them with <paramref name="stamp"/>.
+    /// each once, marking them with <paramref name="stamp"/> in <paramref name="stamps"/> (by slot).
     /// </summary>
-    public void Query(Vector3 min, Vector3 max, int stamp, List<Collider> results)
+    public void Query(Vector3 min, Vector3 max, int stamp, int[] stamps, List<Collider> results)
     {
         for (var i = 0; i < Large.Count; i++)
         {
-            Mark(Large[i], stamp, results);
+            var c = Large[i];
+            if (stamps[c.worldIndex] != stamp)
+            {
+                stamps[c.worldIndex] = stamp;
+                results.Add(c);
+            }
         }
 
         if (filedInCells == 0)
@@ -210,14 +250,14 @@ internal sealed class SpatialGrid
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    if (!heads.TryGetValue(Key(x, y, z), out var node))
+                    for (var node = First(x, y, z); node >= 0; node = nodes[node].next)
                     {
-                        continue;
-                    }
-
-                    for (; node >= 0; node = nodes[node].next)
-                    {
-                        Mark(nodes[node].collider!, stamp, results);
+                        ref var n = ref nodes[node];
+                        if (stamps[n.slot] != stamp)
+                        {
+                            stamps[n.slot] = stamp;
+                            results.Add(n.collider!);
+                        }
                     }
                 }
             }
@@ -226,7 +266,8 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        heads.Clear();
+        Array.Fill(cells, new Cell(NoKey, -1));
+        cellCount = 0;
         Array.Clear(nodes, 0, nodesUsed);
         nodesUsed = 0;
         freeNode = -1;
@@ -266,10 +307,132 @@ internal sealed class SpatialGrid
             Array.Resize(ref nodes, Math.Max(reserved, nodes.Length * 2));
         }
 
-        heads.EnsureCapacity(reserved);
+        // Twice the memberships reserved: even with every membership in a cell of its own the table stays at most
+        // half full, so probes stay short and no cell made in play ever grows it.
+        if (cells.Length < reserved * 2)
+        {
+            Rehash((int)BitOperations.RoundUpToPowerOf2((uint)(reserved * 2)));
+        }
     }
 
     private int WorstAxis(float size) => (int)Math.Min(MathF.Floor(size * InverseCellSize) + 2f, LargeCellLimit);
+
+    private static Cell[] NewTable(int size)
+    {
+        var table = new Cell[size];
+        Array.Fill(table, new Cell(NoKey, -1));
+        return table;
+    }
+
+    /// <summary>
+    /// Where a cell's entry starts looking in the table. PERF: cells come in tiles of 4 × 4 (across x and z) that are
+    /// scattered through the table as a whole but keep their 16 entries side by side, so a ray walking neighbouring
+    /// cells reads neighbouring entries instead of a fresh cache line for each.
+    /// </summary>
+    private static int Hash(long key)
+    {
+        var tile = key & ~((3L << 42) | 3L);
+        var within = (int)(((key >> 40) & 0xC) | (key & 3));
+        var h = (ulong)tile * 0x9E3779B97F4A7C15UL;
+        return ((int)(h >> 32) << 4) | within;
+    }
+
+    private int Find(long key)
+    {
+        for (var at = Hash(key) & cellMask; ; at = (at + 1) & cellMask)
+        {
+            var k = cells[at].key;
+            if (k == key)
+            {
+                return at;
+            }
+
+            if (k == NoKey)
+            {
+                return -1;
+            }
+        }
+    }
+
+    /// <summary>The head of a cell's list, the cell made (empty, −1) if it is not there yet.</summary>
+    private ref int HeadOf(long key)
+    {
+        var at = Hash(key) & cellMask;
+        while (true)
+        {
+            var k = cells[at].key;
+            if (k == key)
+            {
+                return ref cells[at].head;
+            }
+
+            if (k == NoKey)
+            {
+                break;
+            }
+
+            at = (at + 1) & cellMask;
+        }
+
+        if ((cellCount + 1) * 2 > cells.Length)
+        {
+            // Only reached if a reservation was too small; keeps the grid correct rather than fast.
+            Rehash(cells.Length * 2);
+            return ref HeadOf(key);
+        }
+
+        cells[at] = new Cell(key, -1);
+        cellCount++;
+        return ref cells[at].head;
+    }
+
+    /// <summary>Empties a cell of the table, shifting back the keys that probed past it (linear probing).</summary>
+    private void RemoveCell(long key)
+    {
+        var hole = Find(key);
+        if (hole < 0)
+        {
+            return;
+        }
+
+        cellCount--;
+        var at = hole;
+        while (true)
+        {
+            at = (at + 1) & cellMask;
+            var k = cells[at].key;
+            if (k == NoKey)
+            {
+                break;
+            }
+
+            // An entry may fill the hole only if its home lies cyclically outside (hole, at].
+            var home = Hash(k) & cellMask;
+            var stays = hole <= at ? home > hole && home <= at : home > hole || home <= at;
+            if (!stays)
+            {
+                cells[hole] = cells[at];
+                hole = at;
+            }
+        }
+
+        cells[hole] = new Cell(NoKey, -1);
+    }
+
+    private void Rehash(int size)
+    {
+        var old = cells;
+        cells = NewTable(size);
+        cellMask = size - 1;
+        cellCount = 0;
+        for (var i = 0; i < old.Length; i++)
+        {
+            if (old[i].key != NoKey)
+            {
+                HeadOf(old[i].key) = old[i].head;
+            }
+        }
+    }
 
     private int TakeNode()
     {
@@ -298,11 +461,11 @@ internal sealed class SpatialGrid
         }
         else if (n.next >= 0)
         {
-            heads[n.key] = n.next;
+            cells[Find(n.key)].head = n.next;
         }
         else
         {
-            heads.Remove(n.key);
+            RemoveCell(n.key);
         }
 
         if (n.next >= 0)
@@ -316,18 +479,17 @@ internal sealed class SpatialGrid
         freeNode = node;
     }
 
-    private static void Mark(Collider c, int stamp, List<Collider> results)
+    private struct Cell(long key, int head)
     {
-        if (c.queryStamp != stamp)
-        {
-            c.queryStamp = stamp;
-            results.Add(c);
-        }
+        public long key = key;
+        public int head = head;
     }
 
-    private struct Node(Collider? collider, long key, int prev, int next)
+    private struct Node(Collider? collider, int slot, bool trigger, long key, int prev, int next)
     {
         public Collider? collider = collider;
+        public int slot = slot;
+        public bool trigger = trigger;
         public long key = key;
         public int prev = prev;
         public int next = next;

@@ -28,43 +28,6 @@ public sealed class SphereCollider : Collider
         boundsMax = worldCenter + reach;
     }
 
-    internal override bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance, out Vector3 normal)
-    {
-        distance = 0f;
-        normal = default;
-        var m = origin - worldCenter;
-        var c = Vector3.Dot(m, m) - (worldRadius * worldRadius);
-
-        // Starting inside does not count as a hit, as for boxes.
-        if (c <= 0f)
-        {
-            return false;
-        }
-
-        var b = Vector3.Dot(m, unitDirection);
-        if (b > 0f)
-        {
-            return false;
-        }
-
-        var disc = (b * b) - c;
-        if (disc < 0f)
-        {
-            return false;
-        }
-
-        distance = -b - MathF.Sqrt(disc);
-        if (distance > maxDistance)
-        {
-            return false;
-        }
-
-        distance = MathF.Max(distance, 0f);
-        var n = origin + (unitDirection * distance) - worldCenter;
-        normal = n.LengthSquared() > 0f ? Vector3.Normalize(n) : -unitDirection;
-        return true;
-    }
-
     internal override Vector3 ClosestPointOnShape(Vector3 point)
     {
         var d = point - worldCenter;
