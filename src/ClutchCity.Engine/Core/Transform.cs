@@ -150,7 +150,10 @@ public sealed class Transform : Component
     }
 
     /// <summary>The matrix from local space to world space (row vectors: p * M).</summary>
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => WorldMatrix;
+
+    /// <summary>The cached local-to-world matrix, brought up to date first; read in place, not copied.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
@@ -176,11 +179,11 @@ public sealed class Transform : Component
                 local.M41 = localPositionValue.X;
                 local.M42 = localPositionValue.Y;
                 local.M43 = localPositionValue.Z;
-                worldMatrix = parent is null ? local : local * parent.localToWorldMatrix;
+                worldMatrix = parent is null ? local : local * parent.WorldMatrix;
                 worldDirty = false;
             }
 
-            return worldMatrix;
+            return ref worldMatrix;
         }
     }
 
@@ -193,7 +196,14 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = localToWorldMatrix;
+            if (worldDirty)
+            {
+                // PERF: a moved transform's position is its parent's matrix applied to its local position; building
+                // its own matrix waits until something asks for it (a sensor reads only its position and heading).
+                return parent is null ? localPositionValue : Vector3.Transform(localPositionValue, parent.WorldMatrix);
+            }
+
+            ref readonly var m = ref worldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }
 
@@ -243,7 +253,7 @@ public sealed class Transform : Component
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
     /// <summary>Turns a local point into world space.</summary>
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     /// <summary>Turns a world point into local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);

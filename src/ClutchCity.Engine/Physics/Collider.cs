@@ -143,6 +143,23 @@ public abstract class Collider : Component
         hasShape = hasShape,
     };
 
+    /// <summary>
+    /// The bounds a ray rejects candidates by, padded a little (more far from the origin, where figures are coarser),
+    /// so a ray along a face, or rounding, never rejects what the exact shape test would hit.
+    /// </summary>
+    internal ShapeBounds Bounds()
+    {
+        var pad = new Vector3(1e-3f) + (Vector3.Max(Vector3.Abs(boundsMin), Vector3.Abs(boundsMax)) * 1e-6f);
+        return new ShapeBounds
+        {
+            min = boundsMin - pad,
+            max = boundsMax + pad,
+            layerBit = layerBit,
+            trigger = triggerValue,
+            hasShape = hasShape,
+        };
+    }
+
     /// <summary>Its object's layer changed: rays and contacts see the new one at once.</summary>
     internal void LayerChanged()
     {
@@ -178,7 +195,7 @@ public abstract class Collider : Component
             return false;
         }
 
-        var m = t.localToWorldMatrix;
+        ref readonly var m = ref t.WorldMatrix;
         syncedVersion = t.changeVersion;
         shapeDirty = false;
         ComputeWorldShape(m);

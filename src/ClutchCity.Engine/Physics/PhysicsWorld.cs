@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     // PERF: what rays read of each collider, by its slot (worldIndex), side by side; and the per-query marks.
     private ShapeData[] shapes = new ShapeData[64];
+    private ShapeBounds[] shapeBounds = new ShapeBounds[64];
     private int[] stamps = new int[64];
     private int nextId = 1;
     private int stepStamp;
@@ -182,6 +183,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.placedRevision = c.shapeRevision;
         grid.Place(c);
         shapes[c.worldIndex] = c.Shape();
+        shapeBounds[c.worldIndex] = c.Bounds();
         NoteChanged(c);
         if (c.hasShape != c.reportedShape)
         {
@@ -217,6 +219,7 @@ public sealed class PhysicsWorld : EngineSystem
         else
         {
             shapes[c.worldIndex].layerBit = c.layerBit;
+            shapeBounds[c.worldIndex].layerBit = c.layerBit;
         }
 
         NoteChanged(c);
@@ -316,6 +319,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (shapes.Length < colliders.Count)
         {
             Array.Resize(ref shapes, shapes.Length * 2);
+            Array.Resize(ref shapeBounds, shapeBounds.Length * 2);
             Array.Resize(ref stamps, stamps.Length * 2);
         }
 
@@ -352,6 +356,7 @@ public sealed class PhysicsWorld : EngineSystem
         var last = colliders[^1];
         colliders[slot] = last;
         shapes[slot] = shapes[last.worldIndex];
+        shapeBounds[slot] = shapeBounds[last.worldIndex];
         stamps[slot] = stamps[last.worldIndex];
         grid.Reslot(last, slot);
         last.worldIndex = slot;
@@ -719,6 +724,7 @@ public sealed class PhysicsWorld : EngineSystem
 
         SyncIfNeeded();
         var dir = direction / l;
+        var inverseDir = new Vector3(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
         var stamp = ++queryStamp;
         var bestDistance = maxDistance;
         var found = false;
@@ -728,7 +734,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var slot = large[i].worldIndex;
             stamps[slot] = stamp;
-            TestRay(slot, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+            TestRay(slot, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
         }
 
         if (!grid.HasCells)
@@ -764,7 +770,7 @@ public sealed class PhysicsWorld : EngineSystem
                 }
 
                 stamps[slot] = stamp;
-                TestRay(slot, origin, dir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                TestRay(slot, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
             }
 
             var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
@@ -805,15 +811,16 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private void TestRay(int slot, Vector3 origin, Vector3 dir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
+    private void TestRay(int slot, Vector3 origin, Vector3 dir, Vector3 inverseDir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
     {
-        ref readonly var shape = ref shapes[slot];
-        if (!shape.Accepts(layerMask, triggers))
+        ref readonly var bounds = ref shapeBounds[slot];
+        var limit = all is null ? bestDistance : maxDistance;
+        if (!bounds.Accepts(layerMask, triggers) || !bounds.MayMeet(origin, inverseDir, limit))
         {
             return;
         }
 
-        var limit = all is null ? bestDistance : maxDistance;
+        ref readonly var shape = ref shapes[slot];
         if (!shape.Raycast(origin, dir, limit, out var distance, out var normal))
         {
             return;
@@ -833,6 +840,9 @@ public sealed class PhysicsWorld : EngineSystem
             best = hit;
         }
     }
+
+    // A huge finite figure stands for the inverse of a zero component, so slab tests never meet 0 × ∞.
+    private static float Inverse(float d) => MathF.Abs(d) < 1e-20f ? (d < 0f ? -1e30f : 1e30f) : 1f / d;
 
     private static void Axis(float origin, float dir, int cell, float cs, out int step, out float next, out float delta)
     {

@@ -122,3 +122,39 @@ internal struct ShapeData
         return true;
     }
 }
+
+/// <summary>
+/// A collider's world bounding box with what decides whether a query sees it, kept beside <see cref="ShapeData"/>.
+/// PERF: half a cache line, so a ray rejects the neighbours it passes (most candidates) from this alone, with one
+/// slab test against its precomputed inverse direction, before reading the full shape.
+/// </summary>
+internal struct ShapeBounds
+{
+    public Vector3 min;
+    public int layerBit;
+    public Vector3 max;
+    public bool trigger;
+    public bool hasShape;
+
+    /// <summary>Whether a query on these layers, with or without triggers, can hit the shape.</summary>
+    public readonly bool Accepts(int layerMask, QueryTriggers triggers) =>
+        hasShape && (layerMask & layerBit) != 0 && !(trigger && triggers == QueryTriggers.Ignore);
+
+    /// <summary>
+    /// False when the ray surely misses the box within <paramref name="maxDistance"/>; true when it may meet it.
+    /// <paramref name="inverseDirection"/> has a huge finite figure for a zero component, so no NaN appears (the
+    /// padded bounds keep a ray along a face strictly inside that slab). A little slack on the distances keeps
+    /// rounding from rejecting what the exact shape test would hit.
+    /// </summary>
+    public readonly bool MayMeet(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    {
+        const float Slack = 1e-3f;
+        var t1 = (min - origin) * inverseDirection;
+        var t2 = (max - origin) * inverseDirection;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var enter = MathF.Max(MathF.Max(near.X, near.Y), near.Z);
+        var exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        return exit >= -Slack && enter <= exit + Slack && enter <= maxDistance + Slack;
+    }
+}

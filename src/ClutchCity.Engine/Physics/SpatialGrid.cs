@@ -325,17 +325,12 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Where a cell's entry starts looking in the table. PERF: cells come in tiles of 4 × 4 (across x and z) that are
-    /// scattered through the table as a whole but keep their 16 entries side by side, so a ray walking neighbouring
-    /// cells reads neighbouring entries instead of a fresh cache line for each.
+    /// Where a cell's entry starts looking in the table: the key scattered by a multiplicative hash. PERF: cells must
+    /// not be kept side by side in the table (tiles of neighbouring cells were tried): with linear probing a lookup
+    /// that lands in a run of occupied entries reads to its end, which cost a ray about 29 probes per cell instead
+    /// of one.
     /// </summary>
-    private static int Hash(long key)
-    {
-        var tile = key & ~((3L << 42) | 3L);
-        var within = (int)(((key >> 40) & 0xC) | (key & 3));
-        var h = (ulong)tile * 0x9E3779B97F4A7C15UL;
-        return ((int)(h >> 32) << 4) | within;
-    }
+    private static int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
 
     private int Find(long key)
     {

@@ -56,6 +56,54 @@ public sealed class GridEdgeTests : IDisposable
         Assert.Equal(2, PhysicsQuery.RaycastAll(origin, dir, 100f, Layers.AllLayers, new List<RaycastHit>()));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4000f)]
+    public void The_world_meets_exactly_what_each_collider_alone_meets_rays_along_faces_and_far_out_included(float offset)
+    {
+        // Turned, scaled boxes and balls near the origin or 4 km out, where figures are coarse; rays from every
+        // side, many of them axis-aligned through or along faces, compared with each collider's own ray test.
+        var random = new Random(7);
+        var at = new Vector3(offset, 0f, offset);
+        var shapes = new List<Collider>();
+        for (var i = 0; i < 24; i++)
+        {
+            var p = at + new Vector3(random.Next(-12, 13), random.Next(-3, 4), random.Next(-12, 13));
+            if (i % 4 == 3)
+            {
+                shapes.Add(Ball("ball" + i, p, 0.5f + (i % 3)));
+                continue;
+            }
+
+            var box = Box("box" + i, p, new Vector3(1 + (i % 3), 1 + (i % 2), 2 + (i % 5)));
+            if (i % 2 == 0)
+            {
+                box.transform.rotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f, i * 0.1f, 0f);
+                box.transform.localScale = new Vector3(1f, 1.5f, 0.75f);
+            }
+
+            shapes.Add(box);
+        }
+
+        var axes = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ };
+        var found = new List<RaycastHit>();
+        for (var r = 0; r < 600; r++)
+        {
+            var target = shapes[r % shapes.Count];
+            var onFace = target is BoxCollider b ? target.transform.position + (new Vector3(b.size.X * 0.5f, 0f, 0f)) : target.transform.position;
+            var origin = r % 3 == 0 ? onFace - (axes[r % 6] * 20f) : at + new Vector3(random.Next(-20, 21), random.Next(-6, 7), random.Next(-20, 21));
+            var dir = r % 2 == 0 ? axes[(r / 2) % 6] : new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+            if (dir == Vector3.Zero)
+            {
+                continue;
+            }
+
+            var expected = shapes.Where(c => c.Raycast(origin, dir, 60f, out _)).Select(c => c.gameObject.name).Order();
+            PhysicsQuery.RaycastAll(origin, dir, 60f, Layers.AllLayers, found);
+            Assert.Equal(expected, found.Select(h => h.collider.gameObject.name).Order());
+        }
+    }
+
     [Fact]
     public void A_collider_moved_far_across_the_grid_is_found_only_where_it_now_is_and_its_contacts_follow()
     {
