@@ -4,17 +4,15 @@ using EngineColor = ClutchCity.Engine.Color;
 
 namespace ClutchCity.Desktop;
 
-/// <summary>A mesh living on the GPU, made from the engine's vertex arrays.</summary>
-public sealed class GpuMesh : IDisposable
+/// <summary>
+/// A mesh living on the GPU, made from the engine's vertex arrays. A value, not an object: a mesh coming into view
+/// in play is uploaded without a byte of managed memory. Its owner disposes it once.
+/// </summary>
+public readonly struct GpuMesh : IDisposable
 {
-    private Mesh mesh;
-    private bool uploaded;
+    private readonly Mesh mesh;
 
-    private GpuMesh(Mesh mesh)
-    {
-        this.mesh = mesh;
-        uploaded = true;
-    }
+    private GpuMesh(Mesh mesh) => this.mesh = mesh;
 
     /// <summary>The raylib mesh to draw.</summary>
     public Mesh Mesh => mesh;
@@ -81,14 +79,12 @@ public sealed class GpuMesh : IDisposable
         return new GpuMesh(m);
     }
 
-    /// <summary>Frees the GPU buffers and the CPU copy.</summary>
-    public void Dispose()
+    /// <summary>Frees the GPU buffers and the CPU copy (nothing for a default value).</summary>
+    public unsafe void Dispose()
     {
-        if (uploaded)
+        if (mesh.VboId != null)
         {
-            uploaded = false;
             Raylib.UnloadMesh(mesh);
-            mesh = default;
         }
     }
 

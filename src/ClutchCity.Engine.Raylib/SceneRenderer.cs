@@ -86,6 +86,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var screenCameras = 0;
         if (world is not null)
         {
+            // Room for each renderer's mesh and more (far meshes, traffic yet to come) before they come into view.
+            meshes.Reserve(world.Renderers.Count);
             var cameras = world.Cameras;
             for (var i = 0; i < cameras.Count; i++)
             {
@@ -384,8 +386,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var r = item.Renderer;
         var m = item.Material;
-        var gpu = meshes.Get(item.Mesh, frame);
-        if (gpu is null)
+        if (meshes.Get(item.Mesh, frame) is not { } gpu)
         {
             return;
         }

@@ -1,9 +1,7 @@
 namespace ClutchCity.Desktop.Tests;
 
-/// <summary>Stands in for a GPU upload: only remembers whether it was freed.</summary>
-public sealed class FakeGpu : IDisposable
+/// <summary>A stand-in for a GPU upload: its number, and the list its disposal writes that number into.</summary>
+public readonly record struct FakeGpu(int Number, List<int> Freed) : IDisposable
 {
-    public bool Disposed { get; private set; }
-
-    public void Dispose() => Disposed = true;
+    public void Dispose() => Freed.Add(Number);
 }

@@ -9,19 +9,20 @@ public class MeshUploadsTests
     [Fact]
     public void A_mesh_is_uploaded_once_and_again_only_when_its_version_changes()
     {
-        var made = new List<FakeGpu>();
-        using var uploads = new MeshUploads<FakeGpu>(m => Track(made, m));
+        var freed = new List<int>();
+        var made = 0;
+        using var uploads = new MeshUploads<FakeGpu>(m => new FakeGpu(++made, freed));
         var mesh = Primitives.Box();
 
         var first = uploads.Get(mesh, 1);
-        Assert.Same(first, uploads.Get(mesh, 2));
-        Assert.Single(made);
+        Assert.Equal(first, uploads.Get(mesh, 2));
+        Assert.Equal(1, made);
 
         mesh.vertices = [.. mesh.vertices.Select(v => v * 2f)];
         var second = uploads.Get(mesh, 3);
 
-        Assert.NotSame(first, second);
-        Assert.True(first!.Disposed);
+        Assert.Equal(2, second!.Value.Number);
+        Assert.Equal([1], freed);
         Assert.Equal(2, uploads.Uploads);
     }
 
@@ -29,7 +30,7 @@ public class MeshUploadsTests
     public void A_broken_mesh_is_reported_once_and_not_drawn_until_mended()
     {
         using var host = new HeadlessHost();
-        using var uploads = new MeshUploads<FakeGpu>(m => new FakeGpu());
+        using var uploads = new MeshUploads<FakeGpu>(m => new FakeGpu(1, []));
         var mesh = new Mesh("Torn") { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], triangles = [0, 1, 7] };
 
         Assert.Null(uploads.Get(mesh, 1));
@@ -43,8 +44,8 @@ public class MeshUploadsTests
     [Fact]
     public void Meshes_not_drawn_for_a_while_are_freed()
     {
-        var made = new List<FakeGpu>();
-        using var uploads = new MeshUploads<FakeGpu>(m => Track(made, m));
+        var freed = new List<int>();
+        using var uploads = new MeshUploads<FakeGpu>(m => new FakeGpu(m.Id, freed));
         var kept = Primitives.Box();
         var dropped = Primitives.Sphere();
         uploads.Get(kept, 0);
@@ -57,14 +58,41 @@ public class MeshUploadsTests
         }
 
         Assert.Equal(1, uploads.Count);
-        Assert.Equal([false, true], made.Select(g => g.Disposed));
+        Assert.Equal([dropped.Id], freed);
     }
 
-    private static FakeGpu Track(List<FakeGpu> made, Mesh mesh)
+    // The drive's way with meshes: one stretch of street in view until it is freed, then the next, then the first
+    // again. Once the table has room, uploading, freeing and uploading again allocate nothing.
+    [Fact]
+    public void Meshes_coming_into_view_and_freed_again_allocate_nothing()
     {
-        _ = mesh;
-        var g = new FakeGpu();
-        made.Add(g);
-        return g;
+        var freed = new List<int>(1024);
+        using var uploads = new MeshUploads<FakeGpu>(m => new FakeGpu(m.Id, freed));
+        Mesh[][] stretches = [[.. Enumerable.Range(0, 32).Select(_ => Primitives.Box())], [.. Enumerable.Range(0, 32).Select(_ => Primitives.Box())]];
+        uploads.Reserve(64);
+        var frame = 0;
+        void Drive(Mesh[] inView)
+        {
+            for (var end = frame + MeshUploads<FakeGpu>.IdleFramesBeforeFree + 240; frame < end; frame++)
+            {
+                foreach (var mesh in inView)
+                {
+                    uploads.Get(mesh, frame);
+                }
+
+                uploads.Sweep(frame);
+            }
+        }
+
+        Drive(stretches[0]);
+        Drive(stretches[1]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(stretches[0]);
+        Drive(stretches[1]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(96, freed.Count);
+        Assert.Equal(32, uploads.Count);
+        Assert.Equal(0, allocated);
     }
 }

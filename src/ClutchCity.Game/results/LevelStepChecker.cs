@@ -41,8 +41,8 @@ public sealed class LevelStepChecker : Component, IFixedUpdate
     /// <summary>The last progress in percent, unclamped.</summary>
     public float progress;
 
-    // PERF: the 101 labels are made once, so a moving bar allocates nothing.
-    private static readonly string?[] PercentLabels = new string?[101];
+    // PERF: the 101 labels are made up front, so a moving bar allocates nothing, even the first time it passes a mark.
+    private static readonly string[] PercentLabels = [.. Enumerable.Range(0, 101).Select(static p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
     private int shownPercent = int.MinValue;
 
@@ -77,9 +77,6 @@ public sealed class LevelStepChecker : Component, IFixedUpdate
         }
     }
 
-    private static string PercentLabel(int percent) =>
-        PercentLabels[percent] ??= percent.ToString(CultureInfo.InvariantCulture) + "%";
-
     /// <summary>Every physics step: the progress, the label (0 to 100 %) and the bar.</summary>
     public void FixedUpdate()
     {
@@ -96,7 +93,7 @@ public sealed class LevelStepChecker : Component, IFixedUpdate
         if (sliderText is not null && shown != shownPercent)
         {
             shownPercent = shown;
-            sliderText.text = PercentLabel(shown);
+            sliderText.text = PercentLabels[shown];
         }
 
         if (slider is not null)
