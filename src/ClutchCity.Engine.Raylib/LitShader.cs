@@ -57,7 +57,12 @@ public sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Most surfaces are plain colour: sampling raylib's white texture for them would cost a software
+            // rasteriser a good part of the scene, so they get a variant that does not sample.
+            vec4 base = colDiffuse * fragColor;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
             vec3 toView = viewPosition - fragPosition;
             vec3 color;
             if (unlit > 0.5)
@@ -84,42 +89,24 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int sunDirectionLoc;
-    private readonly int sunColorLoc;
-    private readonly int ambientSkyLoc;
-    private readonly int ambientGroundLoc;
-    private readonly int viewPositionLoc;
-    private readonly int emissionLoc;
-    private readonly int unlitLoc;
-    private readonly int fogColorLoc;
-    private readonly int fogParamsLoc;
-    private readonly int flipVLoc;
-    private readonly int glossLoc;
+    private readonly Program textured;
+    private readonly Program plain;
     private float lastGloss = -1f;
-    private Vector3 lastEmission = new(-1f);
-    private float lastUnlit = -1f;
-    private float lastFlipV = -1f;
 
     /// <summary>Compiles the shader. Needs an open window.</summary>
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader);
-        sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
-        sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
-        ambientSkyLoc = Raylib.GetShaderLocation(Shader, "ambientSky");
-        ambientGroundLoc = Raylib.GetShaderLocation(Shader, "ambientGround");
-        viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
-        emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
-        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
-        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogParamsLoc = Raylib.GetShaderLocation(Shader, "fogParams");
-        flipVLoc = Raylib.GetShaderLocation(Shader, "flipV");
-        glossLoc = Raylib.GetShaderLocation(Shader, "glossAmount");
+        textured = new Program(FragmentSource.Replace("#version 330", "#version 330\n#define TEXTURED", StringComparison.Ordinal));
+        plain = new Program(FragmentSource);
+        Current = textured.Shader;
+        IsValid = textured.IsValid && plain.IsValid;
     }
 
-    /// <summary>The compiled shader.</summary>
-    public Shader Shader { get; }
+    /// <summary>The compiled shader for textured surfaces.</summary>
+    public Shader Shader => textured.Shader;
+
+    /// <summary>The program the last <see cref="SetSurface"/> picked: the one to draw that surface with.</summary>
+    public Shader Current { get; private set; }
 
     /// <summary>Whether the driver accepted the shader (raylib falls back to its default one otherwise).</summary>
     public bool IsValid { get; }
@@ -127,41 +114,20 @@ public sealed class LitShader : IDisposable
     /// <summary>Sets the light of a camera's view: once per camera, before its meshes.</summary>
     public void SetScene(in SceneLighting light)
     {
-        Set(sunDirectionLoc, light.SunDirection);
-        Set(sunColorLoc, light.SunColor);
-        Set(ambientSkyLoc, light.AmbientSky);
-        Set(ambientGroundLoc, light.AmbientGround);
-        Set(viewPositionLoc, light.ViewPosition);
-        Set(fogColorLoc, light.FogColor);
-        Set(fogParamsLoc, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
+        textured.SetScene(in light);
+        plain.SetScene(in light);
     }
 
     /// <summary>
-    /// Sets what differs between materials beyond their colour and texture; <paramref name="flipV"/> for
-    /// textures stored bottom-up (render targets).
+    /// Sets what differs between materials beyond their colour and texture, and picks <see cref="Current"/>;
+    /// <paramref name="flipV"/> for textures stored bottom-up (render targets); <paramref name="isTextured"/>
+    /// false for a plain-colour surface (drawn with the white texture), which then is not sampled at all.
     /// </summary>
-    public void SetSurface(Vector3 emission, bool unlit, bool flipV)
+    public void SetSurface(Vector3 emission, bool unlit, bool flipV, bool isTextured)
     {
-        // PERF: most consecutive draws share a surface; skip the uniform uploads when nothing changed.
-        if (emission != lastEmission)
-        {
-            lastEmission = emission;
-            Set(emissionLoc, emission);
-        }
-
-        var u = unlit ? 1f : 0f;
-        if (u != lastUnlit)
-        {
-            lastUnlit = u;
-            Raylib.SetShaderValue(Shader, unlitLoc, u, ShaderUniformDataType.Float);
-        }
-
-        var f = flipV ? 1f : 0f;
-        if (f != lastFlipV)
-        {
-            lastFlipV = f;
-            Raylib.SetShaderValue(Shader, flipVLoc, f, ShaderUniformDataType.Float);
-        }
+        var program = isTextured ? textured : plain;
+        Current = program.Shader;
+        program.SetSurface(emission, unlit, flipV);
     }
 
     /// <summary>Sets the factor on the sun's gloss highlight (1 the full highlight, 0 none): once per frame.</summary>
@@ -170,12 +136,94 @@ public sealed class LitShader : IDisposable
         if (amount != lastGloss)
         {
             lastGloss = amount;
-            Raylib.SetShaderValue(Shader, glossLoc, amount, ShaderUniformDataType.Float);
+            textured.SetGloss(amount);
+            plain.SetGloss(amount);
         }
     }
 
     /// <summary>Frees the shader.</summary>
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(textured.Shader);
+        Raylib.UnloadShader(plain.Shader);
+    }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    // One compiled variant with its uniform locations and the surface values it last got.
+    private sealed class Program
+    {
+        private readonly int sunDirectionLoc;
+        private readonly int sunColorLoc;
+        private readonly int ambientSkyLoc;
+        private readonly int ambientGroundLoc;
+        private readonly int viewPositionLoc;
+        private readonly int emissionLoc;
+        private readonly int unlitLoc;
+        private readonly int fogColorLoc;
+        private readonly int fogParamsLoc;
+        private readonly int flipVLoc;
+        private readonly int glossLoc;
+        private Vector3 lastEmission = new(-1f);
+        private float lastUnlit = -1f;
+        private float lastFlipV = -1f;
+
+        public Program(string fragmentSource)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
+            IsValid = Raylib.IsShaderValid(Shader);
+            sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
+            sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
+            ambientSkyLoc = Raylib.GetShaderLocation(Shader, "ambientSky");
+            ambientGroundLoc = Raylib.GetShaderLocation(Shader, "ambientGround");
+            viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
+            emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+            unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+            fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+            fogParamsLoc = Raylib.GetShaderLocation(Shader, "fogParams");
+            flipVLoc = Raylib.GetShaderLocation(Shader, "flipV");
+            glossLoc = Raylib.GetShaderLocation(Shader, "glossAmount");
+        }
+
+        public Shader Shader { get; }
+
+        public bool IsValid { get; }
+
+        public void SetScene(in SceneLighting light)
+        {
+            Set(sunDirectionLoc, light.SunDirection);
+            Set(sunColorLoc, light.SunColor);
+            Set(ambientSkyLoc, light.AmbientSky);
+            Set(ambientGroundLoc, light.AmbientGround);
+            Set(viewPositionLoc, light.ViewPosition);
+            Set(fogColorLoc, light.FogColor);
+            Set(fogParamsLoc, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
+        }
+
+        public void SetSurface(Vector3 emission, bool unlit, bool flipV)
+        {
+            // PERF: most consecutive draws share a surface; skip the uniform uploads when nothing changed.
+            if (emission != lastEmission)
+            {
+                lastEmission = emission;
+                Set(emissionLoc, emission);
+            }
+
+            var u = unlit ? 1f : 0f;
+            if (u != lastUnlit)
+            {
+                lastUnlit = u;
+                Raylib.SetShaderValue(Shader, unlitLoc, u, ShaderUniformDataType.Float);
+            }
+
+            var f = flipV ? 1f : 0f;
+            if (f != lastFlipV)
+            {
+                lastFlipV = f;
+                Raylib.SetShaderValue(Shader, flipVLoc, f, ShaderUniformDataType.Float);
+            }
+        }
+
+        public void SetGloss(float amount) => Raylib.SetShaderValue(Shader, glossLoc, amount, ShaderUniformDataType.Float);
+
+        private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
 }

@@ -395,6 +395,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m.texture is { } tex)
         {
             material.Maps[0].Texture = textures.Get(tex, frame, out flipV);
+
+            // The UI may have last drawn this picture at its size; in the scene it shrinks with distance.
+            textures.UseFilter(tex, minified: true);
         }
         else
         {
@@ -402,7 +405,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         material.Maps[0].Color = ToRl(m.color);
-        shader.SetSurface(Rgb(m.emission), m.unlit, flipV);
+        shader.SetSurface(Rgb(m.emission), m.unlit, flipV, material.Maps[0].Texture.Id != Rlgl.GetTextureIdDefault());
+        material.Shader = shader.Current;
         if (m.doubleSided)
         {
             Rlgl.DisableBackfaceCulling();

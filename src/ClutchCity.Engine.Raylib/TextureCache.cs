@@ -36,6 +36,23 @@ public sealed class TextureCache : IDisposable
         return texture is EngineTexture2D picture ? PictureFor(picture, frame) : WhiteTexture();
     }
 
+    /// <summary>
+    /// Picks how a mipmapped picture is sampled for the quads about to be drawn with it: trilinear when it is
+    /// drawn <paramref name="minified"/>, else bilinear from its full-size level, which looks the same at or above
+    /// its size and costs a software rasteriser far less. A change flushes what was batched with the old filter.
+    /// </summary>
+    public void UseFilter(EngineTexture texture, bool minified)
+    {
+        if (texture is not EngineTexture2D || !pictures.TryGetValue(texture.Id, out var p) || !p.Mipmapped || p.Minified == minified)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        p.Minified = minified;
+        Raylib.SetTextureFilter(p.Texture, minified ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    }
+
     /// <summary>The framebuffer a camera draws a render texture's picture into (made or remade to its size).</summary>
     public RenderTexture2D TargetFor(RenderTexture texture, int frame)
     {
@@ -172,7 +189,7 @@ public sealed class TextureCache : IDisposable
 
                 Raylib.SetTextureFilter(tex, !texture.smooth ? TextureFilter.Point : mip ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-                p = new Picture { Texture = tex, Mipmapped = mip };
+                p = new Picture { Texture = tex, Mipmapped = mip, Minified = mip };
                 pictures[texture.Id] = p;
             }
         }
@@ -211,6 +228,7 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public int LastFrame;
         public bool Mipmapped;
+        public bool Minified;
     }
 
     private sealed class Target

@@ -145,13 +145,97 @@ public sealed class UiPainter
 
     private static float V(float v, bool bottomUp) => bottomUp ? 1f - v : v;
 
+    /// <summary>
+    /// Whether any part of a textured item shows its picture below about its size (fewer window pixels than
+    /// texels along a side), so the picture needs its mipmaps; the picture has <paramref name="texWidth"/> ×
+    /// <paramref name="texHeight"/> texels. A sliced item counts each of its nine pieces: borders shrunk to fit
+    /// and a middle squeezed narrower than its texels are both drawn small.
+    /// </summary>
+    public static bool DrawnSmall(in UiDrawItem item, float texWidth, float texHeight)
+    {
+        var scale = item.scale;
+        if (item.kind != UiDrawKind.Sliced)
+        {
+            return Small(item.localRect.width * scale.X, item.uv.width * texWidth) || Small(item.localRect.height * scale.Y, item.uv.height * texHeight);
+        }
+
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> us = stackalloc float[4];
+        Span<float> vs = stackalloc float[4];
+        SliceGrid(in item, texWidth, texHeight, xs, ys, us, vs);
+        for (var i = 0; i < 3; i++)
+        {
+            if (Small((xs[i + 1] - xs[i]) * scale.X, (us[i + 1] - us[i]) * texWidth) || Small((ys[i] - ys[i + 1]) * scale.Y, (vs[i + 1] - vs[i]) * texHeight))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A piece drawn at all with fewer pixels than 95% of its texels; the margin keeps a picture drawn a rounding
+    // short of its size on its full-size level.
+    private static bool Small(float windowPixels, float texels)
+    {
+        const float AtSize = 0.95f;
+        var w = MathF.Abs(windowPixels);
+        return w > 0f && w < MathF.Abs(texels) * AtSize;
+    }
+
+    // The corners of a sliced item's nine pieces: local x and y (top row first), texture u and v. Borders are in
+    // local units; when they do not fit, they shrink together.
+    private static void SliceGrid(in UiDrawItem item, float tw, float th, Span<float> xs, Span<float> ys, Span<float> us, Span<float> vs)
+    {
+        var r = item.localRect;
+        var uv = item.uv;
+        var b = item.border;
+        var k = item.borderScale;
+        float left = b.X * k, bottom = b.Y * k, right = b.Z * k, top = b.W * k;
+        var fitX = left + right > r.width && left + right > 0f ? r.width / (left + right) : 1f;
+        var fitY = bottom + top > r.height && bottom + top > 0f ? r.height / (bottom + top) : 1f;
+        left *= fitX;
+        right *= fitX;
+        bottom *= fitY;
+        top *= fitY;
+
+        xs[0] = r.xMin;
+        xs[1] = r.xMin + left;
+        xs[2] = r.xMax - right;
+        xs[3] = r.xMax;
+        ys[0] = r.yMax;
+        ys[1] = r.yMax - top;
+        ys[2] = r.yMin + bottom;
+        ys[3] = r.yMin;
+        us[0] = uv.xMin;
+        us[1] = uv.xMin + (b.X / tw);
+        us[2] = uv.xMax - (b.Z / tw);
+        us[3] = uv.xMax;
+        vs[0] = uv.yMin;
+        vs[1] = uv.yMin + (b.W / th);
+        vs[2] = uv.yMax - (b.Y / th);
+        vs[3] = uv.yMax;
+    }
+
+    // PERF: a mipmapped picture drawn at about its size or larger samples bilinear (see TextureCache.UseFilter).
+    // The filter is kept per texture, so a picture always drawn at one scale never flushes the batch.
+    private void PickFilter(in UiDrawItem item, float texWidth, float texHeight)
+    {
+        if (item.texture is { } texture)
+        {
+            textures.UseFilter(texture, DrawnSmall(in item, texWidth, texHeight));
+        }
+    }
+
     private void DrawQuad(in UiDrawItem item)
     {
-        var (id, _, _, bottomUp) = Bind(item.texture);
+        var (id, tw, th, bottomUp) = Bind(item.texture);
         var tl = item.PointAt(0f, 0f);
         var right = item.PointAt(1f, 0f) - tl;
         var down = item.PointAt(0f, 1f) - tl;
         var uv = item.uv;
+        PickFilter(in item, tw, th);
         QuadBatch.Quad(id, tl, right, down, uv.xMin, V(uv.yMin, bottomUp), uv.xMax, V(uv.yMax, bottomUp), ToRl(item.color));
     }
 
@@ -164,25 +248,13 @@ public sealed class UiPainter
         }
 
         var (id, tw, th, bottomUp) = Bind(item.texture);
-        var r = item.localRect;
-        var uv = item.uv;
-        var b = item.border;
-        var k = item.borderScale;
-
-        // Borders in local units; when they do not fit, they shrink together.
-        float left = b.X * k, bottom = b.Y * k, right = b.Z * k, top = b.W * k;
-        var fitX = left + right > r.width && left + right > 0f ? r.width / (left + right) : 1f;
-        var fitY = bottom + top > r.height && bottom + top > 0f ? r.height / (bottom + top) : 1f;
-        left *= fitX;
-        right *= fitX;
-        bottom *= fitY;
-        top *= fitY;
-
-        Span<float> xs = [r.xMin, r.xMin + left, r.xMax - right, r.xMax];
-        Span<float> ys = [r.yMax, r.yMax - top, r.yMin + bottom, r.yMin];
-        Span<float> us = [uv.xMin, uv.xMin + (b.X / tw), uv.xMax - (b.Z / tw), uv.xMax];
-        Span<float> vs = [uv.yMin, uv.yMin + (b.W / th), uv.yMax - (b.Y / th), uv.yMax];
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> us = stackalloc float[4];
+        Span<float> vs = stackalloc float[4];
+        SliceGrid(in item, tw, th, xs, ys, us, vs);
         var tint = ToRl(item.color);
+        PickFilter(in item, tw, th);
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -202,10 +274,10 @@ public sealed class UiPainter
 
     private void DrawRadial(in UiDrawItem item)
     {
-        var (id, _, _, bottomUp) = Bind(item.texture);
+        var (id, tw, th, bottomUp) = Bind(item.texture);
         var uv = item.uv;
         var tint = ToRl(item.color);
-
+        PickFilter(in item, tw, th);
         // Directions in the rectangle's (u, v) space, v down: where each fill origin starts.
         var start = item.fillOrigin switch
         {

@@ -134,7 +134,8 @@ public sealed unsafe class BareStreet : IDisposable
         Rlgl.SetClipPlanes(0.3, 420);
         Raylib.BeginMode3D(view);
         shader.SetScene(light);
-        shader.SetSurface(Vector3.Zero, false, false);
+        shader.SetSurface(Vector3.Zero, false, false, false);
+        material.Shader = shader.Current;
         Rlgl.SetCullFace(0);
         for (var i = 0; i < boxes.Count; i++)
         {

@@ -99,7 +99,8 @@ public sealed unsafe class BareView : IDisposable
 
             material.Maps[0].Texture = d.Texture;
             material.Maps[0].Color = d.Color;
-            shader.SetSurface(d.Emission, d.Unlit, d.FlipV);
+            shader.SetSurface(d.Emission, d.Unlit, d.FlipV, d.Texture.Id != Rlgl.GetTextureIdDefault());
+            material.Shader = shader.Current;
             if (d.DoubleSided)
             {
                 Rlgl.DisableBackfaceCulling();
