@@ -31,6 +31,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--drawing-picture")
+        {
+            Drawing.DrawingPictureReport.Print(args[1..]);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -62,7 +62,17 @@ public sealed class LevelDrawingRig : IDisposable
     /// cameras and UI drawn, the frame presented. A level that ends is started again (outside any timed run:
     /// <see cref="EnsurePlaying"/> runs before each).
     /// </summary>
-    public void EngineFrame()
+    public void EngineFrame() => Frame(null);
+
+    /// <summary>One engine frame as <see cref="EngineFrame"/>, its picture written to a PNG file before it is presented.</summary>
+    public bool PictureFrame(string path)
+    {
+        var written = false;
+        Frame(() => written = Screenshot.Capture(path));
+        return written;
+    }
+
+    private void Frame(Action? beforePresent)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         RaylibInput.Poll();
@@ -71,6 +81,7 @@ public sealed class LevelDrawingRig : IDisposable
         var stepped = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         renderer.Draw(Step, 0f);
+        beforePresent?.Invoke();
         Raylib.EndDrawing();
         var drawn = GC.GetAllocatedBytesForCurrentThread();
         Allocations = (Allocations.Frames + 1, Allocations.Input + polled - before, Allocations.Step + stepped - polled, Allocations.Drawing + drawn - stepped);
