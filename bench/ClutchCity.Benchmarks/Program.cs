@@ -37,6 +37,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--ray-profile")
+        {
+            RayProfileLoop.Run(args[1..]);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
