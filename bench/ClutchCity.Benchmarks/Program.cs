@@ -7,6 +7,9 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        // The reports print their own lines; the game's information lines (load progress and the like) stay in
+        // its log, as they do for a player.
+        ClutchCity.Engine.Log.ConsoleShowsInfo = false;
         if (args.Length > 0 && args[0] == "--level-allocations")
         {
             LevelAllocationReport.Print(args[1..]);
