@@ -164,6 +164,12 @@ public sealed class UiPainter
         Span<float> us = stackalloc float[4];
         Span<float> vs = stackalloc float[4];
         SliceGrid(in item, texWidth, texHeight, xs, ys, us, vs);
+        return PiecesSmall(scale, texWidth, texHeight, xs, ys, us, vs);
+    }
+
+    // Whether any of a sliced item's nine pieces (its grid from SliceGrid) is drawn below its size.
+    private static bool PiecesSmall(Vector2 scale, float texWidth, float texHeight, ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<float> us, ReadOnlySpan<float> vs)
+    {
         for (var i = 0; i < 3; i++)
         {
             if (Small((xs[i + 1] - xs[i]) * scale.X, (us[i + 1] - us[i]) * texWidth) || Small((ys[i] - ys[i + 1]) * scale.Y, (vs[i + 1] - vs[i]) * texHeight))
@@ -254,7 +260,7 @@ public sealed class UiPainter
         Span<float> vs = stackalloc float[4];
         SliceGrid(in item, tw, th, xs, ys, us, vs);
         var tint = ToRl(item.color);
-        PickFilter(in item, tw, th);
+        textures.UseFilter(item.texture, PiecesSmall(item.scale, tw, th, xs, ys, us, vs));
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)

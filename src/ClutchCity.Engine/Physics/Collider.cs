@@ -128,7 +128,7 @@ public abstract class Collider : Component
     internal bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance, out Vector3 normal) =>
         Shape().Raycast(origin, unitDirection, maxDistance, out distance, out normal);
 
-    /// <summary>The world shape, layer and trigger flag as the physics world keeps them for rays.</summary>
+    /// <summary>The world shape as the physics world keeps it for rays.</summary>
     internal ShapeData Shape() => new()
     {
         center = worldCenter,
@@ -137,10 +137,7 @@ public abstract class Collider : Component
         axis2 = axis2,
         halfExtents = halfExtents,
         radius = worldRadius,
-        layerBit = layerBit,
         sphere = this is SphereCollider,
-        trigger = triggerValue,
-        hasShape = hasShape,
     };
 
     /// <summary>

@@ -218,7 +218,6 @@ public sealed class PhysicsWorld : EngineSystem
         }
         else
         {
-            shapes[c.worldIndex].layerBit = c.layerBit;
             shapeBounds[c.worldIndex].layerBit = c.layerBit;
         }
 
@@ -475,7 +474,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (shapes[c.worldIndex].Accepts(layerMask, triggers) && Overlap.SphereTouches(c, center, radius))
+            if (shapeBounds[c.worldIndex].Accepts(layerMask, triggers) && Overlap.SphereTouches(c, center, radius))
             {
                 results.Add(c);
             }

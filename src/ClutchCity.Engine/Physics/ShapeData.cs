@@ -3,9 +3,9 @@ using System.Numerics;
 namespace ClutchCity.Engine.Physics;
 
 /// <summary>
-/// What a ray needs of a collider, copied into the physics world's flat array when the collider is brought up to
-/// date: its world box or ball, layer and trigger flag. PERF: a ray walking the grid reads these side by side instead
-/// of chasing each collider and its object.
+/// The exact world shape of a collider (box or ball), copied into the physics world's flat array when the collider
+/// is brought up to date. PERF: a ray walking the grid reads these side by side instead of chasing each collider and
+/// its object; whether a query sees the collider at all is kept in <see cref="ShapeBounds"/>.
 /// </summary>
 internal struct ShapeData
 {
@@ -15,14 +15,7 @@ internal struct ShapeData
     public Vector3 axis2;
     public Vector3 halfExtents;
     public float radius;
-    public int layerBit;
     public bool sphere;
-    public bool trigger;
-    public bool hasShape;
-
-    /// <summary>Whether a query on these layers, with or without triggers, can hit the shape.</summary>
-    public readonly bool Accepts(int layerMask, QueryTriggers triggers) =>
-        hasShape && (layerMask & layerBit) != 0 && !(trigger && triggers == QueryTriggers.Ignore);
 
     /// <summary>
     /// The distance along a unit-length ray to where it enters the shape, within <paramref name="maxDistance"/>, and
@@ -124,7 +117,8 @@ internal struct ShapeData
 }
 
 /// <summary>
-/// A collider's world bounding box with what decides whether a query sees it, kept beside <see cref="ShapeData"/>.
+/// A collider's padded world bounding box with what decides whether a query sees it (layer, trigger flag, whether
+/// it has a shape at all), kept beside <see cref="ShapeData"/>.
 /// PERF: half a cache line, so a ray rejects the neighbours it passes (most candidates) from this alone, with one
 /// slab test against its precomputed inverse direction, before reading the full shape.
 /// </summary>
