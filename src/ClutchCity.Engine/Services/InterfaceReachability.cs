@@ -6,25 +6,37 @@ namespace ClutchCity.Engine.Services;
 /// The desktop's reachability: reachable by local network while any network interface other than loopback is
 /// up; <see cref="Override"/> (set from the command line) replaces the answer.
 /// </summary>
-public sealed class InterfaceReachability : IReachability
+/// <remarks>
+/// PERF: the game asks every frame, and listing the interfaces allocates a few kilobytes and asks the OS. Only the
+/// first question is answered on the caller's thread; from then on a timer on the thread pool asks the OS every
+/// couple of seconds, and at once when the OS reports a change, so a frame only reads the last answer.
+/// </remarks>
+public sealed class InterfaceReachability : IReachability, IDisposable
 {
-    private const long RecheckMilliseconds = 2000;
-    private NetworkReachability cached;
-    private long checkedAt = long.MinValue;
-    private volatile bool changed = true;
+    private const int NotYetAsked = -1;
+    private readonly Func<NetworkReachability> query;
+    private readonly TimeSpan recheck;
+    private readonly NetworkAddressChangedEventHandler addressChanged;
+    private readonly NetworkAvailabilityChangedEventHandler availabilityChanged;
+    private readonly object gate = new();
+    private Timer? timer;
+    private int answer = NotYetAsked;
+    private bool watching;
+    private bool disposed;
 
-    /// <summary>Watches the system's network-change notices so a change is seen at the next query.</summary>
+    /// <summary>Asks the OS's interfaces, again every two seconds.</summary>
     public InterfaceReachability()
+        : this(Query, TimeSpan.FromSeconds(2))
     {
-        try
-        {
-            NetworkChange.NetworkAddressChanged += (_, _) => changed = true;
-            NetworkChange.NetworkAvailabilityChanged += (_, _) => changed = true;
-        }
-        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
-        {
-            // Without the notices the periodic re-check still keeps the answer current.
-        }
+    }
+
+    /// <summary>Asks <paramref name="query"/> first on the caller's thread, then every <paramref name="recheck"/> on the thread pool.</summary>
+    public InterfaceReachability(Func<NetworkReachability> query, TimeSpan recheck)
+    {
+        this.query = query;
+        this.recheck = recheck;
+        addressChanged = (_, _) => RecheckNow();
+        availabilityChanged = (_, _) => RecheckNow();
     }
 
     /// <summary>When set, the answer regardless of the interfaces (<c>--offline</c> style switches, tools).</summary>
@@ -40,17 +52,79 @@ public sealed class InterfaceReachability : IReachability
                 return forced;
             }
 
-            // PERF: listing the interfaces allocates and asks the OS, and the game asks every frame; the answer is
-            // kept until the OS reports a change or a couple of seconds have passed.
-            var now = Environment.TickCount64;
-            if (changed || now - checkedAt >= RecheckMilliseconds)
+            var known = Volatile.Read(ref answer);
+            if (known == NotYetAsked)
             {
-                changed = false;
-                checkedAt = now;
-                cached = Query();
+                known = (int)query();
+                Volatile.Write(ref answer, known);
+                StartWatching();
             }
 
-            return cached;
+            return (NetworkReachability)known;
+        }
+    }
+
+    /// <summary>Stops the timer and the change notices.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            disposed = true;
+            timer?.Dispose();
+            timer = null;
+            if (watching)
+            {
+                NetworkChange.NetworkAddressChanged -= addressChanged;
+                NetworkChange.NetworkAvailabilityChanged -= availabilityChanged;
+            }
+        }
+    }
+
+    private void StartWatching()
+    {
+        lock (gate)
+        {
+            if (disposed || timer is not null)
+            {
+                return;
+            }
+
+            timer = new Timer(static state => ((InterfaceReachability)state!).Recheck(), this, recheck, recheck);
+            try
+            {
+                NetworkChange.NetworkAddressChanged += addressChanged;
+                NetworkChange.NetworkAvailabilityChanged += availabilityChanged;
+                watching = true;
+            }
+            catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
+            {
+                // Without the notices the timer still keeps the answer current.
+            }
+        }
+    }
+
+    private void RecheckNow()
+    {
+        lock (gate)
+        {
+            timer?.Change(TimeSpan.Zero, recheck);
+        }
+    }
+
+    private void Recheck()
+    {
+        var now = (int)query();
+        lock (gate)
+        {
+            if (!disposed)
+            {
+                Volatile.Write(ref answer, now);
+            }
         }
     }
 

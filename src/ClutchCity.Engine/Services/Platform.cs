@@ -103,14 +103,19 @@ public static class Platform
         return desktop;
     }
 
-    /// <summary>Closes what the services in force hold open (the store file). The host calls it when it stops.</summary>
+    /// <summary>Closes what the services in force hold open (the store file, the reachability watch). The host calls it when it stops.</summary>
     public static void Shutdown() => Release();
 
     private static void Release()
     {
-        if (Store is IDisposable disposable)
+        if (Store is IDisposable store)
         {
-            disposable.Dispose();
+            store.Dispose();
+        }
+
+        if (Reachability is IDisposable reachability)
+        {
+            reachability.Dispose();
         }
     }
 }

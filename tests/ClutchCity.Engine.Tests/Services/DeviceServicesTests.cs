@@ -62,6 +62,41 @@ public sealed class DeviceServicesTests : IDisposable
     }
 
     [Fact]
+    public void After_the_first_question_the_interfaces_are_asked_off_the_asking_thread_and_a_frame_only_reads_the_answer()
+    {
+        var asker = Environment.CurrentManagedThreadId;
+        var answer = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
+        var askedHere = 0;
+        var askedElsewhere = 0;
+        using var reachability = new InterfaceReachability(
+            () =>
+            {
+                Interlocked.Increment(ref Environment.CurrentManagedThreadId == asker ? ref askedHere : ref askedElsewhere);
+                return (NetworkReachability)Volatile.Read(ref answer);
+            },
+            TimeSpan.FromMilliseconds(20));
+
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, reachability.internetReachability);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            _ = reachability.internetReachability;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Volatile.Write(ref answer, (int)NetworkReachability.NotReachable);
+        Assert.True(SpinWait.SpinUntil(() => reachability.internetReachability == NetworkReachability.NotReachable, TimeSpan.FromSeconds(10)), "the new answer never arrived");
+        Assert.Equal(1, askedHere);
+        Assert.True(askedElsewhere > 0);
+
+        reachability.Dispose();
+        var asked = Volatile.Read(ref askedElsewhere);
+        Thread.Sleep(100);
+        Assert.InRange(Volatile.Read(ref askedElsewhere), asked, asked + 1);
+    }
+
+    [Fact]
     public void Quality_steps_stop_at_the_ends_and_each_level_keeps_its_own_detail_cap()
     {
         var quality = Platform.Quality;
