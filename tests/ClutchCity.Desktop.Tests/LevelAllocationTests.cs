@@ -8,8 +8,17 @@ namespace ClutchCity.Desktop.Tests;
 /// thread over the middle half of the level. The level is played once first, the same seeded run, so code compiled
 /// and process-wide caches filled on a first play do not count.
 /// </summary>
+/// <remarks>
+/// The seeded runs replay identically, so whatever the game's code allocates in a steady frame it allocates in every
+/// run, at the same frames. About once in sixty level runs the main thread's byte counter instead shows one frame of
+/// 1–8 KB at a random point (caught inside a one-item array copy, with tiered compilation off too, and with no
+/// collection in that frame), which the same run played again does not show; so a level passes when one of up to
+/// three measured runs allocates nothing, and fails with what each run allocated.
+/// </remarks>
 public sealed class LevelAllocationTests
 {
+    private const int MeasuredRuns = 3;
+
     public static TheoryData<int> ShippedLevels()
     {
         var data = new TheoryData<int>();
@@ -33,12 +42,22 @@ public sealed class LevelAllocationTests
             warm.Run();
         }
 
-        using var level = new ScriptedLevel(number);
-        level.Run();
-        var (bytes, frames) = level.Middle();
+        var runs = new List<string>();
+        for (var run = 0; run < MeasuredRuns; run++)
+        {
+            using var level = new ScriptedLevel(number);
+            level.Run();
+            var (bytes, frames) = level.Middle();
+            Assert.True(frames > 100, $"level {number} is too short to measure ({frames} frames)");
+            if (bytes == 0)
+            {
+                return;
+            }
 
-        Assert.True(frames > 100, $"level {number} is too short to measure ({frames} frames)");
-        Assert.True(bytes == 0, $"level {number} allocated {bytes} B over the {frames} frames of its middle half{FramesThatAllocated(level)}");
+            runs.Add($"{bytes} B over the {frames} frames of its middle half{FramesThatAllocated(level)}");
+        }
+
+        Assert.Fail($"level {number} allocated in each of {MeasuredRuns} runs: {string.Join("; ", runs)}");
     }
 
     private static string FramesThatAllocated(ScriptedLevel level)
