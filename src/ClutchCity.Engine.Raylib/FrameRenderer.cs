@@ -14,6 +14,8 @@ public sealed class FrameRenderer : IDisposable
     private FontLibrary? fonts;
     private StatisticsOverlay? overlay;
     private UiPainter? ui;
+    private SamplingWarmup? warmup;
+    private int frames;
     private readonly UiCover cover = new();
 
     /// <summary>Whether the F3 statistics are drawn on top.</summary>
@@ -30,6 +32,12 @@ public sealed class FrameRenderer : IDisposable
     public void Attach(FontRasters? preparedFonts = null)
     {
         textures = new TextureCache();
+
+        // Raylib's white texture (plain quads) samples like the one-level pictures: one sampling program for both.
+        var white = TextureCache.WhiteTexture();
+        Raylib.SetTextureFilter(white, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(white, TextureWrap.Clamp);
+        warmup = new SamplingWarmup();
         scene = new SceneRenderer(textures);
         fonts = new FontLibrary(preparedFonts ?? FontLibrary.Prepare());
         overlay = new StatisticsOverlay(fonts);
@@ -51,8 +59,13 @@ public sealed class FrameRenderer : IDisposable
         var (top, bottom) = VisibleRows();
         scene.DrawCameras(CurrentProfile(), top, bottom);
         ui.Draw();
-        DrawSplit.Mark(DrawStage.Ui);
         Rlgl.DisableBackfaceCulling();
+        if (++frames > 1)
+        {
+            warmup?.Step();
+        }
+
+        DrawSplit.Mark(DrawStage.Ui);
         if (ShowStatistics)
         {
             overlay.Draw(frameSeconds, stepSeconds, scene, QuadBatch.Pieces);
@@ -88,6 +101,7 @@ public sealed class FrameRenderer : IDisposable
 
         scene?.Dispose();
         textures?.Dispose();
+        warmup?.Dispose();
         fonts?.Dispose();
     }
 }
