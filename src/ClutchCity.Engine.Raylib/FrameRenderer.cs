@@ -25,9 +25,10 @@ public sealed class FrameRenderer : IDisposable
     public SceneRenderer? Scene => scene;
 
     /// <summary>
-    /// Loads the shader and fonts and hooks the renderer up to the engine (text measuring). Called once after the
-    /// window opens and the runtime was reset. <paramref name="preparedFonts"/> are atlases started with
-    /// <see cref="FontLibrary.Prepare"/> before the window opened (found and rendered now when null).
+    /// Sets up the renderers and fonts and hooks them up to the engine (text measuring); the lit shader is compiled
+    /// when a camera first draws. Called once after the window opens and the runtime was reset.
+    /// <paramref name="preparedFonts"/> are atlases started with <see cref="FontLibrary.Prepare"/> before the window
+    /// opened (found and rendered now when null).
     /// </summary>
     public void Attach(FontRasters? preparedFonts = null)
     {
