@@ -15,7 +15,7 @@ public sealed class FrameRenderer : IDisposable
     private StatisticsOverlay? overlay;
     private UiPainter? ui;
     private SamplingWarmup? warmup;
-    private int frames;
+    private bool drewFirstFrame;
     private readonly UiCover cover = new();
 
     /// <summary>Whether the F3 statistics are drawn on top.</summary>
@@ -26,7 +26,8 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Sets up the renderers and fonts and hooks them up to the engine (text measuring); the lit shader is compiled
-    /// when a camera first draws. Called once after the window opens and the runtime was reset.
+    /// after the sampling warm-up (<see cref="SamplingWarmup"/>), or when a camera first draws if that is sooner.
+    /// Called once after the window opens and the runtime was reset.
     /// <paramref name="preparedFonts"/> are atlases started with <see cref="FontLibrary.Prepare"/> before the window
     /// opened (found and rendered now when null).
     /// </summary>
@@ -61,10 +62,21 @@ public sealed class FrameRenderer : IDisposable
         scene.DrawCameras(CurrentProfile(), top, bottom);
         ui.Draw();
         Rlgl.DisableBackfaceCulling();
-        if (++frames > 1)
+        if (drewFirstFrame && warmup is not null)
         {
-            warmup?.Step();
+            if (warmup.Done)
+            {
+                scene.PrepareShader();
+                warmup.Dispose();
+                warmup = null;
+            }
+            else
+            {
+                warmup.Step();
+            }
         }
+
+        drewFirstFrame = true;
 
         DrawSplit.Mark(DrawStage.Ui);
         if (ShowStatistics)

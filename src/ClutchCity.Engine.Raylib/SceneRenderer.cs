@@ -30,7 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int sceneTargetHeight;
     private QualityProfile profile = QualityProfile.For(3, 6);
 
-    /// <summary>Prepares the shared material (the shader is compiled when a camera first draws). Needs an open window.</summary>
+    /// <summary>Prepares the shared material (the shader is compiled later: <see cref="PrepareShader"/>). Needs an open window.</summary>
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
@@ -107,6 +107,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         textures.Sweep(frame);
     }
 
+    /// <summary>
+    /// Compiles the lit shader now if no camera has drawn yet (the frame renderer calls it while the boot splash
+    /// runs, so the first level frame does not wait for it).
+    /// </summary>
+    public void PrepareShader() => _ = Lit;
+
     /// <summary>The size of the scene's own target for a window and a render scale (at least one pixel a side).</summary>
     public static (int Width, int Height) TargetSize(int screenWidth, int screenHeight, float renderScale) =>
         (Math.Max(1, (int)MathF.Round(screenWidth * renderScale)), Math.Max(1, (int)MathF.Round(screenHeight * renderScale)));
@@ -123,8 +129,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader?.Dispose();
     }
 
-    // PERF: compiled when a camera first draws, not before the first frame: the boot splash draws no scene, and
-    // with an empty shader cache the two programs cost about 10 ms of the launch.
+    // PERF: compiled when a camera first draws or PrepareShader asks, not before the first frame: the boot splash
+    // draws no scene, and with an empty shader cache the two programs cost about 10 ms of the launch.
     private LitShader Lit
     {
         get
