@@ -9,13 +9,16 @@ namespace ClutchCity.Desktop;
 /// Font atlases rendered once and kept in a folder (the data folder's "fonts"), one file per face and size, so a
 /// launch reads them instead of rendering the glyphs again. A file records the font file it was made from (path,
 /// length, time written), the size and the characters; a different font file or character set makes it again. A
-/// file that is damaged (truncated, altered, another format) is said in one warning and rendered again; nothing
-/// here throws on a bad file.
+/// file that is damaged (truncated, altered, a format this build does not know) is said in one warning and
+/// rendered again, one kept in an earlier format in an information line; nothing here throws on a bad file.
 /// </summary>
 public sealed class FontCache
 {
-    /// <summary>Version of the file layout; a file of another version is made again.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>
+    /// Version of the file layout; a file of another version is made again (an older one, kept by an earlier
+    /// build, without a warning). 2: atlases are RGBA (1 kept them grey-alpha).
+    /// </summary>
+    public const int FormatVersion = 2;
 
     /// <summary>The cache file's extension.</summary>
     public const string Extension = ".ccfont";
@@ -180,7 +183,8 @@ public sealed class FontCache
 
     /// <summary>
     /// The atlas in a file's bytes, or null with the problem: damaged, or <paramref name="stale"/> when it is
-    /// sound but made from another font file, size or character set (the problem then names what it was made from).
+    /// sound but made from another font file, size or character set or by an earlier build in its format (the
+    /// problem then names what it was made from).
     /// The glyph table and pixels are put in raylib's memory, as a freshly rendered atlas is.
     /// </summary>
     internal static unsafe GlyphRaster? Decode(byte[] bytes, Key key, out string problem, out bool stale)
@@ -206,6 +210,13 @@ public sealed class FontCache
         {
             using var r = new BinaryReader(new MemoryStream(bytes, Magic.Length, hashAt - Magic.Length, writable: false), Encoding.UTF8);
             var version = r.ReadInt32();
+            if (version is >= 1 and < FormatVersion)
+            {
+                stale = true;
+                problem = $"an earlier build in format {version}";
+                return null;
+            }
+
             if (version != FormatVersion)
             {
                 problem = $"format {version}, this game reads format {FormatVersion}";

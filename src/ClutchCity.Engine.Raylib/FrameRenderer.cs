@@ -14,6 +14,8 @@ public sealed class FrameRenderer : IDisposable
     private FontLibrary? fonts;
     private StatisticsOverlay? overlay;
     private UiPainter? ui;
+    private SamplingWarmup? warmup;
+    private bool drewFirstFrame;
     private readonly UiCover cover = new();
 
     /// <summary>Whether the F3 statistics are drawn on top.</summary>
@@ -23,13 +25,21 @@ public sealed class FrameRenderer : IDisposable
     public SceneRenderer? Scene => scene;
 
     /// <summary>
-    /// Loads the shader and fonts and hooks the renderer up to the engine (text measuring). Called once after the
-    /// window opens and the runtime was reset. <paramref name="preparedFonts"/> are atlases started with
-    /// <see cref="FontLibrary.Prepare"/> before the window opened (found and rendered now when null).
+    /// Sets up the renderers and fonts and hooks them up to the engine (text measuring); the lit shader is compiled
+    /// after the sampling warm-up (<see cref="SamplingWarmup"/>), or when a camera first draws if that is sooner.
+    /// Called once after the window opens and the runtime was reset.
+    /// <paramref name="preparedFonts"/> are atlases started with <see cref="FontLibrary.Prepare"/> before the window
+    /// opened (found and rendered now when null).
     /// </summary>
     public void Attach(FontRasters? preparedFonts = null)
     {
         textures = new TextureCache();
+
+        // Raylib's white texture (plain quads) samples like the one-level pictures: one sampling program for both.
+        var white = TextureCache.WhiteTexture();
+        Raylib.SetTextureFilter(white, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(white, TextureWrap.Clamp);
+        warmup = new SamplingWarmup();
         scene = new SceneRenderer(textures);
         fonts = new FontLibrary(preparedFonts ?? FontLibrary.Prepare());
         overlay = new StatisticsOverlay(fonts);
@@ -51,8 +61,24 @@ public sealed class FrameRenderer : IDisposable
         var (top, bottom) = VisibleRows();
         scene.DrawCameras(CurrentProfile(), top, bottom);
         ui.Draw();
-        DrawSplit.Mark(DrawStage.Ui);
         Rlgl.DisableBackfaceCulling();
+        if (drewFirstFrame && warmup is not null)
+        {
+            if (warmup.Done)
+            {
+                scene.PrepareShader();
+                warmup.Dispose();
+                warmup = null;
+            }
+            else
+            {
+                warmup.Step();
+            }
+        }
+
+        drewFirstFrame = true;
+
+        DrawSplit.Mark(DrawStage.Ui);
         if (ShowStatistics)
         {
             overlay.Draw(frameSeconds, stepSeconds, scene, QuadBatch.Pieces);
@@ -88,6 +114,7 @@ public sealed class FrameRenderer : IDisposable
 
         scene?.Dispose();
         textures?.Dispose();
+        warmup?.Dispose();
         fonts?.Dispose();
     }
 }

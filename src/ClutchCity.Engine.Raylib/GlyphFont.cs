@@ -111,8 +111,11 @@ public sealed unsafe class GlyphFont : IDisposable
                 return null;
             }
 
-            // PERF: the mipmap chain is made here on the CPU; on a software renderer the driver's first
-            // mipmap generation alone held the window's start for a tenth of a second.
+            // PERF: the atlas is kept as RGBA (white with the glyphs' coverage as alpha, as the grey-alpha atlas
+            // reads): a software renderer compiles a sampling program per texture format, and the boot splash's
+            // pictures are RGBA. The mipmap chain is made here on the CPU; on a software renderer the driver's
+            // first mipmap generation alone held the window's start for a tenth of a second.
+            Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageMipmaps(&atlas);
             return new GlyphRaster((nint)glyphs, (nint)recs, codepoints.Length, pixelSize, padding, atlas);
         }
@@ -232,7 +235,9 @@ public sealed unsafe class GlyphFont : IDisposable
         pending = default;
 
         // Mipmaps keep text clean when it is drawn well below the atlas size; trilinear blends between them.
+        // Clamped like the pictures (TextureCache), so text and pictures are sampled alike.
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         font.Texture = texture;
     }
 

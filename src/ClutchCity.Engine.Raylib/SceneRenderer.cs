@@ -18,7 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
-    private readonly LitShader shader;
+    private LitShader? shader;
     private readonly MeshUploads<GpuMesh> meshes = new(static m => GpuMesh.Upload(m.vertices, m.normals, m.uv, m.colors, m.triangles));
     private readonly TextureCache textures;
     private readonly Raylib_cs.Texture2D particleTexture;
@@ -30,18 +30,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int sceneTargetHeight;
     private QualityProfile profile = QualityProfile.For(3, 6);
 
-    /// <summary>Compiles the shader and prepares the shared material. Needs an open window.</summary>
+    /// <summary>Prepares the shared material (the shader is compiled later: <see cref="PrepareShader"/>). Needs an open window.</summary>
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
-        shader = new LitShader();
-        if (!shader.IsValid)
-        {
-            Log.Warning("Lit shader was refused by the graphics driver; the scene is drawn unlit");
-        }
-
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         particleTexture = MakeParticleTexture();
     }
 
@@ -81,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         frame++;
         profile = quality;
         DrawCalls = Triangles = Culled = Thinned = 0;
-        shader.SetGloss(quality.Gloss);
+        shader?.SetGloss(quality.Gloss);
         var world = Runtime.FindSystem<RenderWorld>();
         var screenCameras = 0;
         if (world is not null)
@@ -114,6 +107,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         textures.Sweep(frame);
     }
 
+    /// <summary>
+    /// Compiles the lit shader now if no camera has drawn yet (the frame renderer calls it while the boot splash
+    /// runs, so the first level frame does not wait for it).
+    /// </summary>
+    public void PrepareShader() => _ = Lit;
+
     /// <summary>The size of the scene's own target for a window and a render scale (at least one pixel a side).</summary>
     public static (int Width, int Height) TargetSize(int screenWidth, int screenHeight, float renderScale) =>
         (Math.Max(1, (int)MathF.Round(screenWidth * renderScale)), Math.Max(1, (int)MathF.Round(screenHeight * renderScale)));
@@ -127,7 +126,28 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // The material's shader is ours; raylib's UnloadMaterial would also free the default texture.
         material.Shader = default;
-        shader.Dispose();
+        shader?.Dispose();
+    }
+
+    // PERF: compiled when a camera first draws or PrepareShader asks, not before the first frame: the boot splash
+    // draws no scene, and with an empty shader cache the two programs cost about 10 ms of the launch.
+    private LitShader Lit
+    {
+        get
+        {
+            if (shader is null)
+            {
+                shader = new LitShader();
+                if (!shader.IsValid)
+                {
+                    Log.Warning("Lit shader was refused by the graphics driver; the scene is drawn unlit");
+                }
+
+                shader.SetGloss(profile.Gloss);
+            }
+
+            return shader;
+        }
     }
 
     private static RlColor ToRl(EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
@@ -287,7 +307,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = ViewOf(world, camera, profile);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
-        shader.SetScene(view.Light);
+        Lit.SetScene(view.Light);
 
         visible.Collect(world.Renderers, camera, position, camera.worldToCameraMatrix * camera.projectionMatrix, profile);
         Culled += visible.Culled;
@@ -405,7 +425,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         material.Maps[0].Color = ToRl(m.color);
-        shader.SetSurface(Rgb(m.emission), m.unlit, flipV, material.Maps[0].Texture.Id != Rlgl.GetTextureIdDefault());
+        shader!.SetSurface(Rgb(m.emission), m.unlit, flipV, material.Maps[0].Texture.Id != Rlgl.GetTextureIdDefault());
         material.Shader = shader.Current;
         if (m.doubleSided)
         {

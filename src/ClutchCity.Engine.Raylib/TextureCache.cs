@@ -146,7 +146,7 @@ public sealed class TextureCache : IDisposable
 
         fixed (Color32* pixels = texture.Pixels)
         {
-            if (p is not null && p.Texture.Width == texture.width && p.Texture.Height == texture.height && p.Mipmapped == WantsMipmaps(texture))
+            if (p is not null && p.Texture.Width == texture.width && p.Texture.Height == texture.height && p.Mipmapped == GetsMipmaps(texture))
             {
                 Raylib.UpdateTexture(p.Texture, pixels);
                 if (p.Mipmapped)
@@ -171,7 +171,7 @@ public sealed class TextureCache : IDisposable
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                var mip = WantsMipmaps(texture);
+                var mip = GetsMipmaps(texture);
                 RlTexture tex;
                 if (mip)
                 {
@@ -219,8 +219,12 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    // Large smooth pictures are often drawn well below their size (icons, cards); mipmaps keep them clean.
-    private static bool WantsMipmaps(EngineTexture2D t) => t.smooth && t.width >= 64 && t.height >= 64;
+    /// <summary>
+    /// Whether a picture is uploaded with mipmaps and sampled trilinear (until <see cref="UseFilter"/> says it is
+    /// drawn at its size): smooth ones of 64 × 64 pixels and more, since large pictures are often drawn well below
+    /// their size (icons, cards) and mipmaps keep them clean.
+    /// </summary>
+    public static bool GetsMipmaps(EngineTexture2D t) => t.smooth && t.width >= 64 && t.height >= 64;
 
     private sealed class Picture
     {

@@ -225,10 +225,13 @@ public sealed class UiPainter
     }
 
     // PERF: a mipmapped picture drawn at about its size or larger samples bilinear (see TextureCache.UseFilter).
-    // The filter is kept per texture, so a picture always drawn at one scale never flushes the batch.
+    // The filter is kept per texture, so a picture always drawn at one scale never flushes the batch. The first
+    // frame (the boot splash) keeps every picture trilinear as uploaded: a software renderer compiles a sampling
+    // program for each filter and kind of picture it meets, 50-80 ms apiece with an empty shader cache, and the
+    // splash's pictures and fonts are all of one kind, so that frame compiles one. The second frame on may switch.
     private void PickFilter(in UiDrawItem item, float texWidth, float texHeight)
     {
-        if (item.texture is { } texture)
+        if (frame > 1 && item.texture is { } texture)
         {
             textures.UseFilter(texture, DrawnSmall(in item, texWidth, texHeight));
         }
@@ -260,7 +263,10 @@ public sealed class UiPainter
         Span<float> vs = stackalloc float[4];
         SliceGrid(in item, tw, th, xs, ys, us, vs);
         var tint = ToRl(item.color);
-        textures.UseFilter(item.texture, PiecesSmall(item.scale, tw, th, xs, ys, us, vs));
+        if (frame > 1)
+        {
+            textures.UseFilter(item.texture, PiecesSmall(item.scale, tw, th, xs, ys, us, vs));
+        }
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)

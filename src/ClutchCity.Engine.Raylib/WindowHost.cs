@@ -180,7 +180,7 @@ public static class WindowHost
                 var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame after {sinceStart:0} ms from the process start ({launchClock.Elapsed.TotalMilliseconds:0} ms of it opening the window and the scene)");
                 Log.Info($"Launch split: runtime {sinceStart - launchClock.Elapsed.TotalMilliseconds:0} ms, window {Split.Window:0} ms, sound {Split.Audio - Split.Window:0} ms, " +
-                         $"shader and fonts {Split.Renderer - Split.Audio:0} ms, waiting for services and content {Split.Prepared - Split.Renderer:0} ms, " +
+                         $"renderer and fonts {Split.Renderer - Split.Audio:0} ms, waiting for services and content {Split.Prepared - Split.Renderer:0} ms, " +
                          $"game start {Split.Game - Split.Prepared:0} ms, first step {stepSeconds * 1000:0} ms, first draw {(frameClock.Elapsed.TotalSeconds - drawStart) * 1000:0} ms");
             }
 

@@ -39,6 +39,9 @@ public sealed class FontCacheTests : IDisposable
 
         Assert.False(first);
         Assert.True(second);
+
+        // RGBA like every picture, so text is sampled by the same program as the boot splash's pictures.
+        Assert.Equal(PixelFormat.UncompressedR8G8B8A8, rendered.Atlas.Format);
         Assert.True(File.Exists(cache.PathFor(font, 32)));
         Assert.Equal(Describe(rendered), Describe(kept));
         Assert.DoesNotContain(lines, static l => l.Kind != LogKind.Info);
@@ -87,6 +90,26 @@ public sealed class FontCacheTests : IDisposable
         Assert.True(settled);
         Assert.DoesNotContain(lines, static l => l.Kind != LogKind.Info);
         Assert.Equal(2, lines.Count(static l => l.Text.Contains("was made from", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_atlas_kept_in_an_earlier_format_is_made_again_without_a_warning()
+    {
+        var cache = new FontCache(folder.Path);
+        Keep(cache.LoadOrRender(font, 32, Characters, out _));
+        var file = cache.PathFor(font, 32);
+        var bytes = File.ReadAllBytes(file);
+        bytes[4] = (byte)(FontCache.FormatVersion - 1);
+        SHA256.HashData(bytes.AsSpan(0, bytes.Length - 32), bytes.AsSpan(bytes.Length - 32));
+        File.WriteAllBytes(file, bytes);
+
+        Keep(cache.LoadOrRender(font, 32, Characters, out var fromOld));
+        Keep(cache.LoadOrRender(font, 32, Characters, out var mended));
+
+        Assert.False(fromOld);
+        Assert.True(mended);
+        Assert.DoesNotContain(lines, static l => l.Kind != LogKind.Info);
+        Assert.Contains(lines, static l => l.Text.Contains("an earlier build in format", StringComparison.Ordinal));
     }
 
     [Fact]

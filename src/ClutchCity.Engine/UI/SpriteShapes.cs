@@ -16,12 +16,25 @@ public static class SpriteShapes
     /// <summary>A white 4 × 4 square (a plain panel that tints to any colour).</summary>
     public static Sprite WhiteSquare => Cached("square", () => Sprite.Create(Texture2D.Solid(4, 4, Color.White), name: "WhiteSquare"));
 
-    /// <summary>A white rounded rectangle sliced at its corners, so it stretches to any size.</summary>
+    /// <summary>
+    /// The side of the generated pictures that are stretched anyway (rounded rectangles at the least, gradients
+    /// across): a power of two big enough for mipmaps, so they are sampled like the circles and the font atlases.
+    /// </summary>
+    public const int StretchedSide = 64;
+
+    /// <summary>
+    /// A white rounded rectangle sliced at its corners, so it stretches to any size. Its picture has power-of-two
+    /// sides of at least <see cref="StretchedSide"/>; the corners and edges the slices draw are the same at any
+    /// picture size, only the plain middle grows.
+    /// </summary>
     public static Sprite RoundedRectangle(int radius = 24) =>
         Cached($"round:{radius}", () =>
         {
             radius = Math.Clamp(radius, 1, 256);
-            var size = (radius * 2) + 4;
+
+            // PERF: a software renderer compiles a sampling program per kind of picture it meets (size a power
+            // of two or not, mipmapped or not); rounded rectangles of the boot splash share the circles' kind.
+            var size = Math.Max(StretchedSide, (int)BitOperations.RoundUpToPowerOf2((uint)((radius * 2) + 4)));
             var tex = Paint(size, size, (x, y) =>
             {
                 // Distance to a rounded box of the full size.
@@ -77,13 +90,16 @@ public static class SpriteShapes
             return Sprite.Create(tex, name: tex.name);
         });
 
-    /// <summary>A gradient from one colour to another, top to bottom (or left to right when not vertical).</summary>
+    /// <summary>
+    /// A gradient from one colour to another, top to bottom (or left to right when not vertical), over
+    /// <paramref name="length"/> pixels; <see cref="StretchedSide"/> pixels across, all alike.
+    /// </summary>
     public static Sprite Gradient(Color from, Color to, bool vertical = true, int length = 64) =>
         Cached($"grad:{from.ToHex()}:{to.ToHex()}:{vertical}:{length}", () =>
         {
             length = Math.Clamp(length, 2, 2048);
-            var w = vertical ? 2 : length;
-            var h = vertical ? length : 2;
+            var w = vertical ? StretchedSide : length;
+            var h = vertical ? length : StretchedSide;
             var tex = new Texture2D(w, h);
             for (var y = 0; y < h; y++)
             {
