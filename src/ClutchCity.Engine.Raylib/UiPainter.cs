@@ -55,10 +55,12 @@ public sealed class UiPainter
         }
 
         Rlgl.DisableBackfaceCulling();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (!SetClip(in item))
+            if (OffTarget(in item, width, height) || !SetClip(in item))
             {
                 continue;
             }
@@ -95,6 +97,30 @@ public sealed class UiPainter
     private static RlColor ToRl(EngineColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
 
     private static byte B(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+
+    /// <summary>
+    /// Whether a draw item (other than text, whose runs may overflow its rectangle) lies wholly outside a target of
+    /// <paramref name="width"/> × <paramref name="height"/> pixels, so drawing it can be left out; checked per item
+    /// as the draw list is painted.
+    /// </summary>
+    // PERF: pieces parked off screen, such as the loading curtain's clouds between scene loads (almost half a level
+    // frame's UI pieces), were pushed through the batch every frame.
+    public static bool OffTarget(in UiDrawItem item, int width, int height)
+    {
+        if (item.kind == UiDrawKind.Text)
+        {
+            return false;
+        }
+
+        var a = item.PointAt(0f, 0f);
+        var b = item.PointAt(1f, 0f);
+        var c = item.PointAt(0f, 1f);
+        var d = item.PointAt(1f, 1f);
+        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < 0f
+            || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > width
+            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0f
+            || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > height;
+    }
 
     // Returns false when the item is clipped away entirely.
     private bool SetClip(in UiDrawItem item)

@@ -65,7 +65,11 @@ public sealed class VisibleSet
                 continue;
             }
 
-            if (r.farMesh is { } far && distance >= r.farFrom)
+            if (r.distantMesh is { } distant && distance >= r.distantFrom)
+            {
+                mesh = distant;
+            }
+            else if (r.farMesh is { } far && distance >= r.farFrom)
             {
                 mesh = far;
             }

@@ -25,7 +25,7 @@ public class VisibleSetTests
     }
 
     [Fact]
-    public void The_street_comes_in_pieces_the_camera_leaves_out_behind_it_and_draws_from_afar_with_their_stand_ins()
+    public void The_street_comes_in_pieces_the_camera_leaves_out_behind_it_and_draws_from_afar_and_in_the_distance_with_their_stand_ins()
     {
         var (host, camera) = Level7From(new Vector3(0f, 3f, 400f));
         using var _ = host;
@@ -39,12 +39,15 @@ public class VisibleSetTests
         var trees = set.Opaque.Where(v => v.Renderer.gameObject.name == "Trees").ToList();
         Assert.Contains(trees, v => v.Mesh == v.Renderer.mesh);
         Assert.Contains(trees, v => v.Mesh == v.Renderer.farMesh);
+        Assert.Contains(trees, v => v.Mesh == v.Renderer.distantMesh);
         foreach (var v in trees)
         {
-            var distance = Vector3.Distance(Vector3.Clamp(camera.transform.position, v.Renderer.bounds.min, v.Renderer.bounds.max), camera.transform.position);
-            Assert.Equal(distance >= v.Renderer.farFrom, v.Mesh == v.Renderer.farMesh);
-            Assert.True(v.Renderer.bounds.center.Z > 400f - 64f, "a piece behind the camera was drawn");
-            Assert.True(v.Renderer.farMesh!.triangleCount * 2 < v.Renderer.mesh!.triangleCount);
+            var r = v.Renderer;
+            var distance = Vector3.Distance(Vector3.Clamp(camera.transform.position, r.bounds.min, r.bounds.max), camera.transform.position);
+            Assert.Same(distance >= r.distantFrom ? r.distantMesh : distance >= r.farFrom ? r.farMesh : r.mesh, v.Mesh);
+            Assert.True(r.bounds.center.Z > 400f - 64f, "a piece behind the camera was drawn");
+            Assert.True(r.farMesh!.triangleCount * 2 < r.mesh!.triangleCount);
+            Assert.True(r.distantMesh!.triangleCount * 3 < r.farMesh.triangleCount * 2);
         }
 
         for (var i = 1; i < set.Opaque.Count; i++)

@@ -20,6 +20,15 @@ public static class CityHorizon
     /// <summary>Clear ground kept around a hand-placed prop.</summary>
     public const float PropClearance = 14f;
 
+    /// <summary>
+    /// How far beyond a street's edge a level's cameras may be (the follow camera rides 11.3 m behind the car), in
+    /// metres: a horizon face turned away from every point that near the streets is never seen.
+    /// </summary>
+    public const float CameraReach = 20f;
+
+    /// <summary>How high over the highest street a level's cameras may be (the follow camera rides under 5 m up).</summary>
+    public const float CameraHeight = 12f;
+
     /// <summary>Distance between samples of a street's centre line in the keep-clear test.</summary>
     private const float SampleStep = 8f;
 
@@ -72,6 +81,8 @@ public static class CityHorizon
         }
 
         var streets = new List<(Vector2 A, Vector2 B, float Keep)>();
+        var eyes = new List<(Vector2 At, float Reach)>();
+        var highest = float.MinValue;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var road in level.roads)
@@ -88,6 +99,8 @@ public static class CityHorizon
             {
                 spline.Sample(i / (double)(samples - 1), out var p, out _);
                 var here = new Vector2(p.X, p.Z);
+                eyes.Add((here, (road.width * 0.5f) + road.sidewalk + CameraReach));
+                highest = MathF.Max(highest, p.Y);
                 min = Vector2.Min(min, here);
                 max = Vector2.Max(max, here);
                 if (i > 0)
@@ -135,7 +148,57 @@ public static class CityHorizon
 
         // After dark the far town keeps a faint glow of its own, so its outline still reads against the night sky.
         var glow = level.scenery.LightsOn ? NightGlow : Color.Black;
-        return Build(parent, Settings(level.scenery.seed * 7919 + level.number), min, max, Clear, glow);
+        return Build(parent, Settings(level.scenery.seed * 7919 + level.number), min, max, Clear, glow, FacesSeenFrom(eyes, highest + CameraHeight));
+    }
+
+    /// <summary>
+    /// Whether a face (its centre and outward normal) turns its front to some camera place: a point within its
+    /// reach of one of <paramref name="eyes"/> (x, z), no higher than <paramref name="eyeTop"/>. A face's front is
+    /// seen only from its side of its plane, so a face is left out when every such point lies behind it.
+    /// </summary>
+    public static Func<Vector3, Vector3, bool> FacesSeenFrom(IReadOnlyList<(Vector2 At, float Reach)> eyes, float eyeTop)
+    {
+        ArgumentNullException.ThrowIfNull(eyes);
+
+        // The farthest any camera place gets along each normal asked about; the skyline's boxes have five.
+        var farthest = new List<(Vector2 Normal, float Most)>();
+        return (centre, normal) =>
+        {
+            if (normal.Y > 0.5f)
+            {
+                return centre.Y < eyeTop;
+            }
+
+            if (normal.Y < -0.5f)
+            {
+                return false;
+            }
+
+            var flat = new Vector2(normal.X, normal.Z);
+            var most = float.NaN;
+            foreach (var (n, m) in farthest)
+            {
+                if (Vector2.DistanceSquared(n, flat) < 1e-8f)
+                {
+                    most = m;
+                    break;
+                }
+            }
+
+            if (float.IsNaN(most))
+            {
+                most = float.MinValue;
+                var length = flat.Length();
+                foreach (var (at, reach) in eyes)
+                {
+                    most = MathF.Max(most, Vector2.Dot(flat, at) + (reach * length));
+                }
+
+                farthest.Add((flat, most));
+            }
+
+            return most > Vector2.Dot(flat, new Vector2(centre.X, centre.Z));
+        };
     }
 
     /// <summary>The horizon's own light after dark (its emission), a dim warm haze of lit windows far away.</summary>
@@ -153,9 +216,10 @@ public static class CityHorizon
         return Build(parent, Settings(seed), min, max, (at, radius) => CitySkyline.DistanceOutside(at, min, max) > radius + 4f);
     }
 
-    private static GameObject? Build(Transform? parent, CitySkylineSettings settings, Vector2 min, Vector2 max, Func<Vector2, float, bool> clear, Color glow = default)
+    private static GameObject? Build(Transform? parent, CitySkylineSettings settings, Vector2 min, Vector2 max, Func<Vector2, float, bool> clear, Color glow = default,
+        Func<Vector3, Vector3, bool>? seen = null)
     {
-        var baked = CitySkyline.Bake(settings, min, max, clear);
+        var baked = CitySkyline.Bake(settings, min, max, clear, seen);
         if (baked.Count == 0)
         {
             return null;

@@ -13,6 +13,10 @@ namespace ClutchCity.Content.Levels;
 /// </summary>
 public static class CarModelBuilder
 {
+    // PERF: from this far a wheel is about ten pixels across, and an eight-sided one differs from the near one's
+    // fourteen sides by under half a pixel; a street of traffic has dozens of wheels.
+    private const float FarWheelsFrom = 30f;
+
     private static readonly Color Tyre = new(0.08f, 0.08f, 0.09f);
     private static readonly Color HeadLight = new(1f, 0.97f, 0.8f);
     private static readonly Color TailLight = new(0.85f, 0.08f, 0.06f);
@@ -31,7 +35,8 @@ public static class CarModelBuilder
 
         var shape = model.body;
         var w = shape.wheels;
-        var wheelMesh = WheelMesh(w, model.paint.rims);
+        var wheelMesh = WheelMesh(w, model.paint.rims, 14);
+        var farWheelMesh = WheelMesh(w, model.paint.rims, 8);
         var wheelMaterial = new Material(Color.White, "Wheel");
         for (var i = 0; i < 4; i++)
         {
@@ -39,7 +44,10 @@ public static class CarModelBuilder
             var left = i % 2 == 0;
             var wheel = new GameObject(front ? (left ? "Wheel FL" : "Wheel FR") : (left ? "Wheel RL" : "Wheel RR"), wheels.transform);
             wheel.transform.localPosition = new Vector3((left ? -0.5f : 0.5f) * w.track, w.radius, (front ? 0.5f : -0.5f) * w.wheelbase);
-            wheel.AddComponent<MeshRenderer>().Set(wheelMesh, wheelMaterial);
+            var renderer = wheel.AddComponent<MeshRenderer>();
+            renderer.Set(wheelMesh, wheelMaterial);
+            renderer.farMesh = farWheelMesh;
+            renderer.farFrom = FarWheelsFrom;
             wheel.AddComponent<Rotator>().axis = Vector3.UnitX;
         }
 
@@ -110,11 +118,11 @@ public static class CarModelBuilder
         return Primitives.Merge(parts, "Car body");
     }
 
-    private static Mesh WheelMesh(CarWheelShape w, Color rims)
+    private static Mesh WheelMesh(CarWheelShape w, Color rims, int segments)
     {
         // The cylinder stands along Y; turned onto X it becomes an axle-aligned wheel the Rotator spins about X.
         var onAxle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        var tyre = Primitives.Cylinder(0.5f, 1f, 14);
+        var tyre = Primitives.Cylinder(0.5f, 1f, segments);
         return Primitives.Merge(
             [
                 MeshPart.At(tyre, Vector3.Zero, onAxle, new Vector3(w.radius * 2f, w.width, w.radius * 2f), Tyre),

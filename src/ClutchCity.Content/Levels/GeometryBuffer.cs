@@ -18,6 +18,9 @@ internal sealed class GeometryBuffer
     /// <summary>Distance from which the far stand-ins are drawn: their detail is below a pixel there.</summary>
     public const float FarFrom = 90f;
 
+    /// <summary>Distance from which the distant stand-ins are drawn, where a tree is a few pixels across.</summary>
+    public const float DistantFrom = 200f;
+
     private readonly SortedDictionary<(int Z, int X), Cell> cells = [];
 
     public bool IsEmpty => cells.Count == 0;
@@ -55,7 +58,7 @@ internal sealed class GeometryBuffer
 
     /// <summary>A box placed by its centre, turned about Y, in a colour.</summary>
     public void Box(Vector3 centre, Vector3 size, float yawRadians, Color color) =>
-        Add(MeshPart.At(UnitBox, centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawRadians), size, color), null);
+        Add(MeshPart.At(UnitBox, centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawRadians), size, color), null, null);
 
     /// <summary>
     /// A pane set halfway into a wall: a thin box whose back lies inside the wall, so only its front and rims are
@@ -65,12 +68,15 @@ internal sealed class GeometryBuffer
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawRadians);
         var front = Vector3.Dot(Vector3.Transform(Vector3.UnitZ, turn), outward) >= 0f ? 0 : 1;
-        Add(MeshPart.At(PaneNear[front], centre, turn, size, color), PaneFar[front]);
+        Add(MeshPart.At(PaneNear[front], centre, turn, size, color), PaneFar[front], null);
     }
 
-    /// <summary>Any mesh placed with a rotation and scale, in a colour, with an optional lighter stand-in for afar.</summary>
-    public void Part(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color, Mesh? far = null) =>
-        Add(MeshPart.At(mesh, position, rotation, scale, color), far);
+    /// <summary>
+    /// Any mesh placed with a rotation and scale, in a colour, with optional lighter stand-ins for afar and (lighter
+    /// still) for the distance.
+    /// </summary>
+    public void Part(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color, Mesh? far = null, Mesh? distant = null) =>
+        Add(MeshPart.At(mesh, position, rotation, scale, color), far, distant);
 
     /// <summary>The collected geometry as one mesh (its near form).</summary>
     public Mesh ToMesh(string name)
@@ -78,7 +84,7 @@ internal sealed class GeometryBuffer
         var parts = new List<MeshPart>();
         foreach (var cell in cells.Values)
         {
-            cell.Collect(parts, false, name);
+            cell.Collect(parts, Form.Near, name);
         }
 
         return Primitives.Merge(parts, name);
@@ -97,20 +103,27 @@ internal sealed class GeometryBuffer
         }
 
         var go = new GameObject(name, parent);
-        var pieces = new List<(Mesh Near, Mesh? Far)>();
+        var pieces = new List<(Mesh Near, Mesh? Far, Mesh? Distant)>();
         var near = new List<MeshPart>();
         var far = new List<MeshPart>();
+        var distant = new List<MeshPart>();
         foreach (var cell in cells.Values)
         {
             near.Clear();
             far.Clear();
-            cell.Collect(near, false, name);
+            distant.Clear();
+            cell.Collect(near, Form.Near, name);
             if (cell.HasFar)
             {
-                cell.Collect(far, true, name);
+                cell.Collect(far, Form.Far, name);
             }
 
-            AddPieces(pieces, near, far, cell.HasFar, name);
+            if (cell.HasDistant)
+            {
+                cell.Collect(distant, Form.Distant, name);
+            }
+
+            AddPieces(pieces, near, cell.HasFar ? far : null, cell.HasDistant ? distant : null, name);
         }
 
         if (pieces.Count == 1)
@@ -127,7 +140,7 @@ internal sealed class GeometryBuffer
         return go;
     }
 
-    private static void Set(MeshRenderer renderer, (Mesh Near, Mesh? Far) piece, Material material)
+    private static void Set(MeshRenderer renderer, (Mesh Near, Mesh? Far, Mesh? Distant) piece, Material material)
     {
         renderer.Set(piece.Near, material);
         if (piece.Far is { } far)
@@ -135,10 +148,17 @@ internal sealed class GeometryBuffer
             renderer.farMesh = far;
             renderer.farFrom = FarFrom;
         }
+
+        if (piece.Distant is { } distant)
+        {
+            renderer.distantMesh = distant;
+            renderer.distantFrom = DistantFrom;
+        }
     }
 
-    // One square's parts merged, in runs that stay under 16-bit indices; near and far runs cut at the same parts.
-    private static void AddPieces(List<(Mesh Near, Mesh? Far)> pieces, List<MeshPart> near, List<MeshPart> far, bool hasFar, string name)
+    // One square's parts merged, in runs that stay under 16-bit indices; near, far and distant runs cut at the same
+    // parts.
+    private static void AddPieces(List<(Mesh Near, Mesh? Far, Mesh? Distant)> pieces, List<MeshPart> near, List<MeshPart>? far, List<MeshPart>? distant, string name)
     {
         var start = 0;
         var vertices = 0;
@@ -148,8 +168,9 @@ internal sealed class GeometryBuffer
             if (i == near.Count || (vertices + count > MeshChunks.MaxVertices && i > start))
             {
                 var nearMesh = Primitives.Merge(near.GetRange(start, i - start), name);
-                var farMesh = hasFar ? Primitives.Merge(far.GetRange(start, i - start), name + " far") : null;
-                pieces.Add((nearMesh, farMesh));
+                var farMesh = far is null ? null : Primitives.Merge(far.GetRange(start, i - start), name + " far");
+                var distantMesh = distant is null ? null : Primitives.Merge(distant.GetRange(start, i - start), name + " distant");
+                pieces.Add((nearMesh, farMesh, distantMesh));
                 start = i;
                 vertices = 0;
             }
@@ -158,11 +179,12 @@ internal sealed class GeometryBuffer
         }
     }
 
-    private void Add(MeshPart part, Mesh? far)
+    private void Add(MeshPart part, Mesh? far, Mesh? distant)
     {
         var cell = CellAt(part.transform.Translation);
-        cell.Parts.Add((part, far));
+        cell.Parts.Add((part, far, distant));
         cell.HasFar |= far is not null;
+        cell.HasDistant |= distant is not null;
     }
 
     private Cell CellAt(Vector3 at)
@@ -217,26 +239,42 @@ internal sealed class GeometryBuffer
     private static readonly Mesh[] PaneNear = [BoxWithout(-Vector3.UnitZ, false), BoxWithout(Vector3.UnitZ, false)];
     private static readonly Mesh[] PaneFar = [BoxWithout(Vector3.UnitZ, true), BoxWithout(-Vector3.UnitZ, true)];
 
+    // Which of a part's meshes a square's merged mesh is made of.
+    private enum Form
+    {
+        Near,
+        Far,
+        Distant,
+    }
+
     private sealed class Cell
     {
         public readonly List<Vector3> Vertices = [];
         public readonly List<Vector3> Normals = [];
         public readonly List<Color> Colors = [];
         public readonly List<int> Triangles = [];
-        public readonly List<(MeshPart Part, Mesh? Far)> Parts = [];
+        public readonly List<(MeshPart Part, Mesh? Far, Mesh? Distant)> Parts = [];
         public bool HasFar;
+        public bool HasDistant;
 
-        // The square's geometry as pieces to merge: its quads as one piece, then its parts (near or far form).
-        public void Collect(List<MeshPart> into, bool farForm, string name)
+        // The square's geometry as pieces to merge: its quads as one piece, then its parts in the form asked for
+        // (a part without a distant stand-in is drawn in the distance by its far one, or by itself).
+        public void Collect(List<MeshPart> into, Form form, string name)
         {
             if (Vertices.Count > 0)
             {
                 into.Add(new MeshPart(Primitives.FromArrays([.. Vertices], [.. Triangles], null, [.. Normals], [.. Colors], name + " strips"), Matrix4x4.Identity));
             }
 
-            foreach (var (part, far) in Parts)
+            foreach (var (part, far, distant) in Parts)
             {
-                into.Add(farForm && far is not null ? part with { mesh = far } : part);
+                var mesh = form switch
+                {
+                    Form.Distant => distant ?? far ?? part.mesh,
+                    Form.Far => far ?? part.mesh,
+                    _ => part.mesh,
+                };
+                into.Add(part with { mesh = mesh });
             }
         }
     }

@@ -40,18 +40,21 @@ internal static class StreetBuilder
         var half = road.width * 0.5f;
         var outer = half + road.sidewalk;
         Sample(spline, out var positions, out var rights, out var distances);
-        for (var i = 1; i < positions.Length; i++)
+        var ends = StraightRuns(positions, rights, outer);
+        for (var r = 1; r < ends.Count; r++)
         {
+            var from = ends[r - 1];
+            var i = ends[r];
             Vector3 P(int k, float across, float y) => positions[k] + (rights[k] * across) + new Vector3(0f, y, 0f);
-            g.Ground(P(i - 1, -half, RoadY), P(i - 1, half, RoadY), P(i, half, RoadY), P(i, -half, RoadY), Asphalt);
+            g.Ground(P(from, -half, RoadY), P(from, half, RoadY), P(i, half, RoadY), P(i, -half, RoadY), Asphalt);
             if (road.sidewalk > 0f)
             {
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    g.Ground(P(i - 1, side * outer, PavementY), P(i - 1, side * half, PavementY), P(i, side * half, PavementY),
+                    g.Ground(P(from, side * outer, PavementY), P(from, side * half, PavementY), P(i, side * half, PavementY),
                         P(i, side * outer, PavementY), Pavement);
-                    g.Quad(P(i - 1, side * half, RoadY), P(i, side * half, RoadY), P(i, side * half, PavementY),
-                        P(i - 1, side * half, PavementY), Kerb, -rights[i] * side);
+                    g.Quad(P(from, side * half, RoadY), P(i, side * half, RoadY), P(i, side * half, PavementY),
+                        P(from, side * half, PavementY), Kerb, -rights[i] * side);
                 }
             }
 
@@ -60,7 +63,7 @@ internal static class StreetBuilder
             {
                 var a = (half - 0.35f) * side;
                 var b = (half - 0.5f) * side;
-                g.Ground(P(i - 1, MathF.Min(a, b), RoadY + 0.01f), P(i - 1, MathF.Max(a, b), RoadY + 0.01f),
+                g.Ground(P(from, MathF.Min(a, b), RoadY + 0.01f), P(from, MathF.Max(a, b), RoadY + 0.01f),
                     P(i, MathF.Max(a, b), RoadY + 0.01f), P(i, MathF.Min(a, b), RoadY + 0.01f), Marking);
             }
         }
@@ -136,7 +139,6 @@ internal static class StreetBuilder
         var kit = new BuildingKit(scenery);
         var trees = new GeometryBuffer();
         var sphere = Primitives.Sphere(0.5f, 10, 8);
-        var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
         var treeGap = scenery.style == BuildingStyle.Village ? 8f : 13f;
         foreach (var road in level.roads)
         {
@@ -182,7 +184,7 @@ internal static class StreetBuilder
                         var leaves = Leaves[random.Next(Leaves.Length)];
                         if (OffOtherCarriageways(level, splines, road.id, at))
                         {
-                            Tree(trees, sphere, cylinder, at, scale, leaves);
+                            Tree(trees, sphere, at, scale, leaves);
                         }
                     }
                 }
@@ -223,7 +225,7 @@ internal static class StreetBuilder
                 }
 
                 case PropKind.Tree:
-                    Tree(g, sphere, cylinder, p, prop.size == Vector3.Zero ? 1f : prop.size.Y / 4f, prop.color ?? Leaves[0]);
+                    Tree(g, sphere, p, prop.size == Vector3.Zero ? 1f : prop.size.Y / 4f, prop.color ?? Leaves[0]);
                     break;
                 case PropKind.Lamp:
                     g.Part(cylinder, p + new Vector3(0, 2.6f, 0), Quaternion.Identity, new Vector3(0.16f, 5.2f, 0.16f), new Color(0.3f, 0.32f, 0.35f));
@@ -279,16 +281,70 @@ internal static class StreetBuilder
         go.AddComponent<MeshRenderer>().Set(Primitives.Plane(size, size), new Material(StreetLook.GroundColour(level.scenery, Grass), "Ground"));
     }
 
-    // A tree: a trunk and two round crowns; from afar (a crown a few pixels across) with coarser ones.
-    private static void Tree(GeometryBuffer g, Mesh sphere, Mesh cylinder, Vector3 at, float scale, Color leaves)
+    // A tree: a trunk and two round crowns; from afar (a crown a few pixels across) with coarser ones, and in the
+    // distance (a whole tree a few pixels) with coarser still.
+    // PERF: each crown leaves out the faces that lie inside the other, and the trunk has no ends (one stands on
+    // the pavement, the other in the crown): nobody sees them, and a software renderer pays for every face.
+    private static void Tree(GeometryBuffer g, Mesh sphere, Vector3 at, float scale, Color leaves)
     {
-        g.Part(cylinder, at + new Vector3(0, 1.1f * scale, 0), Quaternion.Identity, new Vector3(0.3f, 2.2f, 0.3f) * scale, Trunk, FarTrunk);
-        g.Part(sphere, at + new Vector3(0, 3.1f * scale, 0), Quaternion.Identity, new Vector3(2.6f, 2.8f, 2.6f) * scale, leaves, FarCrown);
-        g.Part(sphere, at + new Vector3(0.5f, 3.8f * scale, 0.2f), Quaternion.Identity, new Vector3(1.6f) * scale, leaves * 1.1f, FarCrown);
+        var lower = (At: at + new Vector3(0, 3.1f * scale, 0), Size: new Vector3(2.6f, 2.8f, 2.6f) * scale);
+        var upper = (At: at + new Vector3(0.5f, 3.8f * scale, 0.2f), Size: new Vector3(1.6f) * scale);
+        var lowerPlace = Matrix4x4.CreateScale(lower.Size) * Matrix4x4.CreateTranslation(lower.At);
+        var upperPlace = Matrix4x4.CreateScale(upper.Size) * Matrix4x4.CreateTranslation(upper.At);
+        g.Part(TrunkSide, at + new Vector3(0, 1.1f * scale, 0), Quaternion.Identity, new Vector3(0.3f, 2.2f, 0.3f) * scale, Trunk, FarTrunkSide,
+            DistantTrunkSide);
+        g.Part(Outside(sphere, lowerPlace, sphere, upperPlace), lower.At, Quaternion.Identity, lower.Size, leaves,
+            Outside(FarCrown, lowerPlace, FarCrown, upperPlace), Outside(DistantCrown, lowerPlace, DistantCrown, upperPlace));
+        g.Part(Outside(sphere, upperPlace, sphere, lowerPlace), upper.At, Quaternion.Identity, upper.Size, leaves * 1.1f,
+            Outside(FarCrown, upperPlace, FarCrown, lowerPlace), Outside(DistantCrown, upperPlace, DistantCrown, lowerPlace));
     }
 
-    private static readonly Mesh FarCrown = Primitives.Sphere(0.5f, 7, 5);
-    private static readonly Mesh FarTrunk = Primitives.Cylinder(0.5f, 1f, 5);
+    private static readonly Mesh FarCrown = Primitives.Sphere(0.5f, 6, 4);
+    private static readonly Mesh DistantCrown = Primitives.Sphere(0.5f, 5, 3);
+    private static readonly Mesh TrunkSide = Primitives.Where(Primitives.Cylinder(0.5f, 1f, 8), Side, "Trunk");
+    private static readonly Mesh FarTrunkSide = Primitives.Where(Primitives.Cylinder(0.5f, 1f, 5), Side, "Trunk");
+    private static readonly Mesh DistantTrunkSide = Primitives.Where(Primitives.Cylinder(0.5f, 1f, 3), Side, "Trunk");
+
+    // Whether a triangle of an upright cylinder belongs to its side rather than to an end.
+    private static bool Side(Vector3 a, Vector3 b, Vector3 c) => a.Y != b.Y || b.Y != c.Y;
+
+    // Crown faces deeper than this inside the other crown are left out (a margin against faces on its surface).
+    private const float HiddenDepth = 0.005f;
+
+    // The mesh placed by `place` without its triangles that lie wholly inside the closed convex `solid` placed by
+    // `solidPlace` (all three corners behind every face of it), which covers them from every side.
+    private static Mesh Outside(Mesh mesh, Matrix4x4 place, Mesh solid, Matrix4x4 solidPlace)
+    {
+        var sv = solid.vertices;
+        var st = solid.triangles;
+        var planes = new List<(Vector3 Normal, float Offset)>(st.Length / 3);
+        for (var t = 0; t + 2 < st.Length; t += 3)
+        {
+            var a = Vector3.Transform(sv[st[t]], solidPlace);
+            var n = Vector3.Cross(Vector3.Transform(sv[st[t + 1]], solidPlace) - a, Vector3.Transform(sv[st[t + 2]], solidPlace) - a);
+            if (n.LengthSquared() > 1e-16f)
+            {
+                n = Vector3.Normalize(n);
+                planes.Add((n, Vector3.Dot(n, a)));
+            }
+        }
+
+        bool Inside(Vector3 p)
+        {
+            var w = Vector3.Transform(p, place);
+            foreach (var (n, d) in planes)
+            {
+                if (Vector3.Dot(n, w) > d - HiddenDepth)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        return Primitives.Where(mesh, (a, b, c) => !(Inside(a) && Inside(b) && Inside(c)));
+    }
 
     private static void Skyline(LevelDefinition level, Random random, Transform parent)
     {
@@ -392,6 +448,55 @@ internal static class StreetBuilder
             rights[i] = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(f)));
             distances[i] = (float)(t * length);
         }
+    }
+
+    // How far a merged stretch of street may stray from the samples it stands for (metres, at its widest).
+    private const float StraightTolerance = 0.004f;
+
+    // Samples a stretch of street may run over in one piece: straight streets stay cut by a little more than
+    // their ground squares' length in sixteen, so each piece stays near its square.
+    private const int LongestRun = 16;
+
+    // PERF: the sample indices where the street's pieces end: a run of samples that lie on one straight line
+    // (the centre and both outer edges within a few millimetres of it) becomes one piece; a curve keeps every sample.
+    // The picture is the same, with a tenth of the faces on a straight street.
+    internal static List<int> StraightRuns(Vector3[] positions, Vector3[] rights, float halfWidth)
+    {
+        var ends = new List<int> { 0 };
+        var start = 0;
+        while (start < positions.Length - 1)
+        {
+            var end = start + 1;
+            while (end + 1 < positions.Length && end + 1 - start <= LongestRun && Straight(positions, rights, halfWidth, start, end + 1))
+            {
+                end++;
+            }
+
+            ends.Add(end);
+            start = end;
+        }
+
+        return ends;
+    }
+
+    // Whether every sample between two lies where a straight piece from one to the other puts it.
+    private static bool Straight(Vector3[] positions, Vector3[] rights, float halfWidth, int from, int to)
+    {
+        for (var k = from + 1; k < to; k++)
+        {
+            var t = (k - from) / (float)(to - from);
+            var centre = Vector3.Lerp(positions[from], positions[to], t);
+            var across = Vector3.Lerp(rights[from], rights[to], t) * halfWidth;
+            var along = rights[k] * halfWidth;
+            if (Vector3.Distance(centre, positions[k]) > StraightTolerance
+                || Vector3.Distance(centre + across, positions[k] + along) > StraightTolerance
+                || Vector3.Distance(centre - across, positions[k] - along) > StraightTolerance)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal static Vector3 Flat(Vector3 v)

@@ -15,6 +15,9 @@ internal static class TrafficLightPrefab
     public static readonly Color AmberLit = new(1f, 0.7f, 0.08f);
     public static readonly Color GreenLit = new(0.12f, 0.95f, 0.4f);
 
+    // PERF: from this far a lens is a few pixels across and eight sides draw it as well as eighteen.
+    private const float FarLensFrom = 30f;
+
     private static readonly Color Metal = new(0.26f, 0.28f, 0.3f);
     private static readonly Color Housing = new(0.1f, 0.11f, 0.12f);
     private static readonly Color Dark = new(0.16f, 0.15f, 0.14f);
@@ -58,7 +61,10 @@ internal static class TrafficLightPrefab
         Part(head.transform, "Backplate", Primitives.Box(new Vector3(0.78f, 1.7f, 0.05f)), new Material(new Color(0.05f, 0.05f, 0.05f), "Backplate"),
             new Vector3(0f, 0f, 0.24f));
 
-        var lens = Primitives.Cylinder(0.17f, 0.05f, 18);
+        var lens = Lens(0.17f, 0.05f, 18);
+        var farLens = Lens(0.17f, 0.05f, 8);
+        var litLens = Lens(0.16f, 0.04f, 18);
+        var farLitLens = Lens(0.16f, 0.04f, 8);
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var dark = new Material(Dark, "Dark lens");
         var lit = new[] { RedLit, AmberLit, GreenLit };
@@ -67,12 +73,12 @@ internal static class TrafficLightPrefab
         for (var i = 0; i < 3; i++)
         {
             var y = 0.45f - (i * 0.45f);
-            var off = Part(head.transform, names[i] + " lens", lens, dark, new Vector3(0f, y, -0.2f));
+            var off = Part(head.transform, names[i] + " lens", lens, dark, new Vector3(0f, y, -0.2f), farLens);
             off.transform.localRotation = facing;
 
             // The lit lens sits just in front of the dark one and glows; a visor shades it from above.
-            var on = Part(head.transform, names[i], Primitives.Cylinder(0.16f, 0.04f, 18), new Material(lit[i], names[i] + " light") { emission = lit[i] },
-                new Vector3(0f, y, -0.235f));
+            var on = Part(head.transform, names[i], litLens, new Material(lit[i], names[i] + " light") { emission = lit[i] },
+                new Vector3(0f, y, -0.235f), farLitLens);
             on.transform.localRotation = facing;
             Part(head.transform, names[i] + " visor", Primitives.Box(new Vector3(0.42f, 0.04f, 0.2f)), new Material(Housing, "Visor"),
                 new Vector3(0f, y + 0.2f, -0.3f));
@@ -91,11 +97,23 @@ internal static class TrafficLightPrefab
         return lamp;
     }
 
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 at)
+    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 at, Mesh? far = null)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = at;
-        go.AddComponent<MeshRenderer>().Set(mesh, material);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Set(mesh, material);
+        if (far is not null)
+        {
+            renderer.farMesh = far;
+            renderer.farFrom = FarLensFrom;
+        }
+
         return go;
     }
+
+    // A lens: a flat disc whose axis is turned onto the head's Z, without the end that faces the backplate: it lies
+    // in the housing (or, for a lit lens, in the dark one).
+    private static Mesh Lens(float radius, float thickness, int segments) =>
+        Primitives.Where(Primitives.Cylinder(radius, thickness, segments), (a, b, c) => !(a.Y > 0f && b.Y > 0f && c.Y > 0f), "Lens");
 }

@@ -24,6 +24,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Distance from which <see cref="farMesh"/> is drawn instead of <see cref="mesh"/>.</summary>
     public float farFrom { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// A still lighter stand-in drawn from <see cref="distantFrom"/> metres on, in place of <see cref="farMesh"/>
+    /// (where a whole tree is a few pixels), or null. Same space, material and bounds as the mesh.
+    /// </summary>
+    public Mesh? distantMesh { get; set; }
+
+    /// <summary>Distance from which <see cref="distantMesh"/> is drawn; it should lie beyond <see cref="farFrom"/>.</summary>
+    public float distantFrom { get; set; } = float.PositiveInfinity;
+
     /// <summary>The look of the surface; the backend uses a plain white material without one.</summary>
     public Material? material { get; set; }
 

@@ -274,6 +274,67 @@ public static class Primitives
         return new Mesh(name) { vertices = positions, normals = normals, uv = uvs, colors = colours, triangles = indices };
     }
 
+    /// <summary>
+    /// A copy of <paramref name="mesh"/> with only the triangles <paramref name="keep"/> accepts (it gets their three
+    /// corners) and only the vertices those use, in their order: for leaving out faces nobody can see, such as the
+    /// ends of a post buried in the ground or in a tree's crown.
+    /// </summary>
+    public static Mesh Where(Mesh mesh, Func<Vector3, Vector3, Vector3, bool> keep, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(keep);
+        var src = mesh.vertices;
+        var tris = mesh.triangles;
+        var map = new int[src.Length];
+        Array.Fill(map, -1);
+        var kept = new List<int>(tris.Length);
+        var order = new List<int>(src.Length);
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            if (!keep(src[tris[t]], src[tris[t + 1]], src[tris[t + 2]]))
+            {
+                continue;
+            }
+
+            for (var k = 0; k < 3; k++)
+            {
+                var v = tris[t + k];
+                if (map[v] < 0)
+                {
+                    map[v] = order.Count;
+                    order.Add(v);
+                }
+
+                kept.Add(map[v]);
+            }
+        }
+
+        static T[] Pick<T>(T[] from, List<int> order) where T : struct
+        {
+            if (from.Length == 0)
+            {
+                return [];
+            }
+
+            var to = new T[order.Count];
+            for (var i = 0; i < to.Length; i++)
+            {
+                to[i] = from[order[i]];
+            }
+
+            return to;
+        }
+
+        return new Mesh(name ?? mesh.name)
+        {
+            vertices = Pick(src, order),
+            normals = Pick(mesh.normals, order),
+            uv = Pick(mesh.uv, order),
+            colors = mesh.colors is { } colours ? Pick(colours, order) : null,
+            triangles = [.. kept],
+        };
+    }
+
     private static (Vector3 Dir, float U) Around(int i, int segments)
     {
         var u = i / (float)segments;

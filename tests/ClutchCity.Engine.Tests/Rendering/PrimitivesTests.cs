@@ -149,4 +149,26 @@ public sealed class PrimitivesTests
         Assert.Contains("not a multiple of 3", Assert.Throws<ArgumentException>(() => Primitives.FromArrays(tri, [0, 1])).Message);
         Assert.Contains("2 texture coordinates", Assert.Throws<ArgumentException>(() => Primitives.FromArrays(tri, [0, 1, 2], uv: [Vector2.Zero, Vector2.One])).Message);
     }
+
+    [Fact]
+    public void Picking_triangles_keeps_only_the_vertices_they_use_in_a_mesh_that_still_validates()
+    {
+        var cylinder = Primitives.Cylinder(0.5f, 1f, 8);
+
+        var side = Primitives.Where(cylinder, (a, b, c) => a.Y != b.Y || b.Y != c.Y, "Side");
+
+        Assert.Equal("Side", side.name);
+        Assert.Equal(16, side.triangleCount);
+        Assert.Equal(18, side.vertexCount);
+        Assert.Null(side.Validate());
+        Assert.Equal(side.vertexCount, side.triangles.Distinct().Count());
+        Assert.Equal(cylinder.bounds.size, side.bounds.size);
+        for (var t = 0; t < side.triangles.Length; t += 3)
+        {
+            var n = side.normals[side.triangles[t]];
+            Assert.True(MathF.Abs(n.Y) < 1e-4f, "a cap's vertex was kept");
+        }
+
+        Assert.Equal(0, Primitives.Where(cylinder, (_, _, _) => false).vertexCount);
+    }
 }

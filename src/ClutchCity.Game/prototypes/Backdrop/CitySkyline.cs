@@ -13,7 +13,7 @@ namespace PomeloGame.Prototypes;
 /// </summary>
 public static class CitySkyline
 {
-    /// <summary>Vertices a baked building keeps: its four sides and its top (nobody sees the bottom).</summary>
+    /// <summary>Vertices a baked building keeps at most: its four sides and its top (nobody sees the bottom).</summary>
     public const int VerticesPerBuilding = 20;
 
     /// <summary>Most vertices in one baked mesh, so each stays indexable with 16-bit indices.</summary>
@@ -30,7 +30,16 @@ public static class CitySkyline
     /// play area) into meshes. <paramref name="isClear"/> gets a building's centre (x, z) and the radius of its
     /// footprint and says whether it may stand there (null: everywhere).
     /// </summary>
-    public static List<Mesh> Bake(CitySkylineSettings settings, Vector2 areaMin, Vector2 areaMax, Func<Vector2, float, bool>? isClear)
+    public static List<Mesh> Bake(CitySkylineSettings settings, Vector2 areaMin, Vector2 areaMax, Func<Vector2, float, bool>? isClear) =>
+        Bake(settings, areaMin, areaMax, isClear, null);
+
+    /// <summary>
+    /// Bakes the city as <see cref="Bake(CitySkylineSettings, Vector2, Vector2, Func{Vector2, float, bool}?)"/>,
+    /// keeping only the faces <paramref name="isSeen"/> accepts: it gets a face's centre and outward normal and
+    /// says whether any camera of the scene can see its front (null: every face is kept). A face no camera ever
+    /// faces would only be turned away by the renderer's back-face test, after its corners were worked out.
+    /// </summary>
+    public static List<Mesh> Bake(CitySkylineSettings settings, Vector2 areaMin, Vector2 areaMax, Func<Vector2, float, bool>? isClear, Func<Vector3, Vector3, bool>? isSeen)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var meshes = new List<Mesh>();
@@ -65,7 +74,7 @@ public static class CitySkyline
             {
                 var tile = variants[random.Next(variants.Length)];
                 var origin = new Vector3(tx * tileSide, city.DepthY, tz * tileSide);
-                AddTile(buffers, middle, meshes, tile, origin, settings, areaMin, areaMax, isClear, random);
+                AddTile(buffers, middle, meshes, tile, origin, settings, areaMin, areaMax, isClear, isSeen, random);
             }
         }
 
@@ -95,11 +104,12 @@ public static class CitySkyline
     }
 
     private static void AddTile(Bakery[] buffers, Vector2 middle, List<Mesh> meshes, Mesh tile, Vector3 origin, CitySkylineSettings s, Vector2 areaMin, Vector2 areaMax,
-        Func<Vector2, float, bool>? isClear, Random random)
+        Func<Vector2, float, bool>? isClear, Func<Vector3, Vector3, bool>? isSeen, Random random)
     {
         var vertices = tile.vertices;
         var normals = tile.normals;
         var boxes = vertices.Length / CityMeshGenerator.VerticesInCube;
+        Span<Vector3> corners = stackalloc Vector3[4];
         for (var k = 0; k < boxes; k++)
         {
             var b = k * CityMeshGenerator.VerticesInCube;
@@ -125,11 +135,25 @@ public static class CitySkyline
                 buffer.Flush(meshes);
             }
 
-            // Skip the bottom face (vertices 0–3).
-            for (var i = 4; i < CityMeshGenerator.VerticesInCube; i++)
+            // Skip the bottom face (vertices 0–3), and any other face no camera faces.
+            for (var face = 4; face < CityMeshGenerator.VerticesInCube; face += 4)
             {
-                var v = vertices[b + i];
-                buffer.Add(new Vector3(v.X + origin.X, origin.Y + (v.Y * stretch), v.Z + origin.Z), normals[b + i], i >= 20 ? roof : body);
+                for (var i = 0; i < 4; i++)
+                {
+                    var v = vertices[b + face + i];
+                    corners[i] = new Vector3(v.X + origin.X, origin.Y + (v.Y * stretch), v.Z + origin.Z);
+                }
+
+                var normal = normals[b + face];
+                if (isSeen is not null && !isSeen((corners[0] + corners[2]) * 0.5f, normal))
+                {
+                    continue;
+                }
+
+                for (var i = 0; i < 4; i++)
+                {
+                    buffer.Add(corners[i], normals[b + face + i], face >= 20 ? roof : body);
+                }
             }
         }
     }
