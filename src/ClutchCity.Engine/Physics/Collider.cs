@@ -38,7 +38,8 @@ public abstract class Collider : Component
     internal Vector3 boundsMin;
     internal Vector3 boundsMax;
 
-    // Grid placement: the cell range it is filed under, or the list of colliders too large for cells.
+    // Grid placement: the cell range it is filed under (as the member value it was filed with), or the list of
+    // colliders too large for cells.
     internal GridPlacement placement;
     internal int cellMinX;
     internal int cellMinY;
@@ -46,8 +47,7 @@ public abstract class Collider : Component
     internal int cellMaxX;
     internal int cellMaxY;
     internal int cellMaxZ;
-    internal int[] cellNodes = [];
-    internal int cellNodeCount;
+    internal int cellMember;
     internal int reservedCells;
 
     // The rigid body found among the object and its parents, refreshed when bodies come or go or the parent changes.

@@ -470,7 +470,7 @@ public sealed class PhysicsWorld : EngineSystem
         SyncIfNeeded();
         candidates.Clear();
         var reach = new Vector3(radius);
-        grid.Query(center - reach, center + reach, ++queryStamp, stamps, candidates);
+        grid.Query(center - reach, center + reach, ++queryStamp, stamps, colliders, candidates);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
@@ -573,7 +573,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (a.placement == GridPlacement.Large)
         {
             candidates.Clear();
-            grid.Query(a.boundsMin, a.boundsMax, stamp, stamps, candidates);
+            grid.Query(a.boundsMin, a.boundsMax, stamp, stamps, colliders, candidates);
             for (var i = 0; i < candidates.Count; i++)
             {
                 Consider(a, candidates[i]);
@@ -583,38 +583,112 @@ public sealed class PhysicsWorld : EngineSystem
             return;
         }
 
-        // PERF: the collider's own memberships lead to its cells' other members both ways, with no cell look-up;
-        // a solid collider only looks at triggers, which the nodes tell without reading any collider.
-        var own = a.cellNodes;
-        for (var k = 0; k < a.cellNodeCount; k++)
+        // PERF: a solid collider only looks at triggers, and passes over a cell without any from its entry alone.
+        // In each cell the members newer than it come first (nearest first), then the older ones.
+        var own = a.cellMember;
+        for (var x = a.cellMinX; x <= a.cellMaxX; x++)
         {
-            for (var node = grid.Previous(own[k]); node >= 0; node = grid.Previous(node))
+            for (var y = a.cellMinY; y <= a.cellMaxY; y++)
             {
-                Visit(a, trigger, node, stamp);
-            }
-
-            for (var node = grid.Next(own[k]); node >= 0; node = grid.Next(node))
-            {
-                Visit(a, trigger, node, stamp);
+                for (var z = a.cellMinZ; z <= a.cellMaxZ; z++)
+                {
+                    ref readonly var cell = ref grid.CellAt(grid.Find(x, y, z));
+                    if (trigger || cell.triggers > 0)
+                    {
+                        SearchCell(a, trigger, in cell, own, stamp);
+                    }
+                }
             }
         }
     }
 
-    private void Visit(Collider a, bool aTrigger, int node, int stamp)
+    /// <summary>
+    /// Visits a cell's members other than the searcher's own: the newer ones from the nearest to the newest, then
+    /// the older ones from the nearest to the oldest. Members run newest first: the overflow nodes, then the inline
+    /// ones from the last.
+    /// </summary>
+    private void SearchCell(Collider a, bool aTrigger, in SpatialGrid.Cell cell, int own, int stamp)
     {
-        if (!aTrigger && !grid.TriggerAt(node))
+        var ownNode = -1;
+        var ownInline = -1;
+        for (var i = 0; i < cell.count; i++)
+        {
+            if (cell.Inline(i) == own)
+            {
+                ownInline = i;
+                break;
+            }
+        }
+
+        if (ownInline < 0)
+        {
+            ownNode = cell.overflow;
+            while (grid.NodeMember(ownNode) != own)
+            {
+                ownNode = grid.NextNode(ownNode);
+            }
+        }
+
+        if (ownNode >= 0)
+        {
+            for (var node = grid.PreviousNode(ownNode); node >= 0; node = grid.PreviousNode(node))
+            {
+                Visit(a, aTrigger, grid.NodeMember(node), stamp);
+            }
+
+            for (var node = grid.NextNode(ownNode); node >= 0; node = grid.NextNode(node))
+            {
+                Visit(a, aTrigger, grid.NodeMember(node), stamp);
+            }
+
+            for (var i = cell.count - 1; i >= 0; i--)
+            {
+                Visit(a, aTrigger, cell.Inline(i), stamp);
+            }
+
+            return;
+        }
+
+        for (var i = ownInline + 1; i < cell.count; i++)
+        {
+            Visit(a, aTrigger, cell.Inline(i), stamp);
+        }
+
+        if (cell.overflow >= 0)
+        {
+            var tail = cell.overflow;
+            while (grid.NextNode(tail) >= 0)
+            {
+                tail = grid.NextNode(tail);
+            }
+
+            for (var node = tail; node >= 0; node = grid.PreviousNode(node))
+            {
+                Visit(a, aTrigger, grid.NodeMember(node), stamp);
+            }
+        }
+
+        for (var i = ownInline - 1; i >= 0; i--)
+        {
+            Visit(a, aTrigger, cell.Inline(i), stamp);
+        }
+    }
+
+    private void Visit(Collider a, bool aTrigger, int member, int stamp)
+    {
+        if (!aTrigger && !SpatialGrid.IsTrigger(member))
         {
             return;
         }
 
-        var slot = grid.SlotAt(node);
+        var slot = SpatialGrid.SlotOf(member);
         if (stamps[slot] == stamp)
         {
             return;
         }
 
         stamps[slot] = stamp;
-        Consider(a, grid.At(node));
+        Consider(a, colliders[slot]);
     }
 
     private void Consider(Collider a, Collider b)
@@ -760,16 +834,31 @@ public sealed class PhysicsWorld : EngineSystem
 
         while (true)
         {
-            for (var node = grid.First(x, y, z); node >= 0; node = grid.Next(node))
+            var at = grid.Find(x, y, z);
+            if (at >= 0)
             {
-                var slot = grid.SlotAt(node);
-                if (stamps[slot] == stamp)
+                // Newest first: the overflow, then the inline members from the last.
+                ref readonly var cell = ref grid.CellAt(at);
+                for (var node = cell.overflow; node >= 0; node = grid.NextNode(node))
                 {
-                    continue;
+                    RayMember(grid.NodeMember(node), stamp, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
                 }
 
-                stamps[slot] = stamp;
-                TestRay(slot, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                var count = cell.count;
+                if (count > 2)
+                {
+                    RayMember(cell.m2, stamp, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                }
+
+                if (count > 1)
+                {
+                    RayMember(cell.m1, stamp, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                }
+
+                if (count > 0)
+                {
+                    RayMember(cell.m0, stamp, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                }
             }
 
             var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
@@ -808,6 +897,18 @@ public sealed class PhysicsWorld : EngineSystem
                 }
             }
         }
+    }
+
+    private void RayMember(int member, int stamp, Vector3 origin, Vector3 dir, Vector3 inverseDir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
+    {
+        var slot = SpatialGrid.SlotOf(member);
+        if (stamps[slot] == stamp)
+        {
+            return;
+        }
+
+        stamps[slot] = stamp;
+        TestRay(slot, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
     }
 
     private void TestRay(int slot, Vector3 origin, Vector3 dir, Vector3 inverseDir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
