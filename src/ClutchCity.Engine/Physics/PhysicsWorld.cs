@@ -711,7 +711,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Whether two colliders make a contact now: both in this world with a shape, one a trigger, a body on one
-    /// side, not parts of one body, layers that collide, and volumes that overlap.
+    /// side, not parts of one body, layers that collide, and volumes that overlap. PERF: the bounds are compared
+    /// before the objects' layers are read, since most candidates are only neighbours in a cell.
     /// </summary>
     private bool Counts(Collider a, Rigidbody? bodyA, Collider b)
     {
@@ -722,7 +723,8 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         var bodyB = BodyOf(b);
-        return bodyA != bodyB && LayersCollide(a.gameObject.layer, b.gameObject.layer) && Overlap.Test(a, b);
+        return bodyA != bodyB && Overlap.BoundsMeet(a, b) && LayersCollide(a.gameObject.layer, b.gameObject.layer) &&
+               Overlap.Test(a, b);
     }
 
     private void Dispatch()
