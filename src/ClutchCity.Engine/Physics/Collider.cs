@@ -48,6 +48,10 @@ public abstract class Collider : Component
     internal int cellMaxY;
     internal int cellMaxZ;
     internal int cellMember;
+
+    // The grid's trigger filings when a search of its cells last found no trigger in them (−1: found some, or since
+    // filed anew).
+    internal int triggerFreeAt = -1;
     internal int reservedCells;
 
     // The rigid body found among the object and its parents, refreshed when bodies come or go or the parent changes.

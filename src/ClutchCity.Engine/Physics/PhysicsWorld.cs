@@ -583,9 +583,17 @@ public sealed class PhysicsWorld : EngineSystem
             return;
         }
 
-        // PERF: a solid collider only looks at triggers, and passes over a cell without any from its entry alone.
+        // PERF: a solid collider only looks at triggers, and passes over a cell without any from its entry alone;
+        // one whose cells held no trigger at its last search, and that has kept those cells while no trigger has
+        // been filed anywhere since, reads none of them (traffic driving between route volumes).
+        if (!trigger && a.triggerFreeAt == grid.TriggerFilings)
+        {
+            return;
+        }
+
         // In each cell the members newer than it come first (nearest first), then the older ones.
         var own = a.cellMember;
+        var triggersSeen = 0;
         for (var x = a.cellMinX; x <= a.cellMaxX; x++)
         {
             for (var y = a.cellMinY; y <= a.cellMaxY; y++)
@@ -593,6 +601,7 @@ public sealed class PhysicsWorld : EngineSystem
                 for (var z = a.cellMinZ; z <= a.cellMaxZ; z++)
                 {
                     ref readonly var cell = ref grid.CellAt(grid.Find(x, y, z));
+                    triggersSeen += cell.triggers;
                     if (trigger || cell.triggers > 0)
                     {
                         SearchCell(a, trigger, in cell, own, stamp);
@@ -600,6 +609,8 @@ public sealed class PhysicsWorld : EngineSystem
                 }
             }
         }
+
+        a.triggerFreeAt = triggersSeen == 0 ? grid.TriggerFilings : -1;
     }
 
     /// <summary>

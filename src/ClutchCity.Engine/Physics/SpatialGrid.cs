@@ -71,6 +71,12 @@ internal sealed class SpatialGrid
 
     public int OccupiedCells => cellCount;
 
+    /// <summary>
+    /// Counts every filing of a trigger in a cell (and every clearing of the grid): while it stands still, no cell
+    /// has gained a trigger.
+    /// </summary>
+    public int TriggerFilings { get; private set; }
+
     public void SetCellSize(float size)
     {
         CellSize = size;
@@ -148,6 +154,7 @@ internal sealed class SpatialGrid
         c.placement = GridPlacement.Cells;
         var member = Member(c.worldIndex, c.isTrigger);
         c.cellMember = member;
+        c.triggerFreeAt = -1;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
@@ -310,6 +317,7 @@ internal sealed class SpatialGrid
         reserved = 0;
         Large.Clear();
         filedInCells = 0;
+        TriggerFilings = (TriggerFilings + 1) & int.MaxValue;
     }
 
     private static void Collect(int member, int stamp, int[] stamps, List<Collider> bySlot, List<Collider> results)
@@ -399,6 +407,7 @@ internal sealed class SpatialGrid
         if (IsTrigger(member))
         {
             cell.triggers++;
+            TriggerFilings = (TriggerFilings + 1) & int.MaxValue;
         }
 
         if (cell.overflow < 0 && cell.count < InlineMembers)
