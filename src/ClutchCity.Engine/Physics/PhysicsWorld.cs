@@ -263,7 +263,7 @@ public sealed class PhysicsWorld : EngineSystem
             colliders[i].worldIndex = -1;
             colliders[i].movedListed = false;
             colliders[i].changedListed = false;
-            colliders[i].transform.colliders?.Remove(colliders[i]);
+            colliders[i].transform.RemoveCollider(colliders[i]);
         }
 
         for (var i = 0; i < moved.Count; i++)
@@ -314,7 +314,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.shapeDirty = true;
         c.placement = GridPlacement.None;
         colliders.Add(c);
-        (c.transform.colliders ??= []).Add(c);
+        c.transform.AddCollider(c);
         if (shapes.Length < colliders.Count)
         {
             Array.Resize(ref shapes, shapes.Length * 2);
@@ -362,7 +362,7 @@ public sealed class PhysicsWorld : EngineSystem
         colliders.RemoveAt(colliders.Count - 1);
         c.worldIndex = -1;
         c.world = null;
-        c.transform.colliders?.Remove(c);
+        c.transform.RemoveCollider(c);
 
         // Its overlaps stay listed until the next step, which reports their end.
     }
@@ -845,9 +845,36 @@ public sealed class PhysicsWorld : EngineSystem
         Axis(origin.Y, dir.Y, y, cs, out var stepY, out var nextY, out var deltaY);
         Axis(origin.Z, dir.Z, z, cs, out var stepZ, out var nextZ, out var deltaZ);
 
+        var at = grid.Find(x, y, z);
         while (true)
         {
-            var at = grid.Find(x, y, z);
+            // PERF: the next cell is worked out and looked up before this one's members are tested, so the two
+            // table reads overlap instead of one waiting for the other.
+            var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            var goesOn = !(cellExit > tEnd);
+            int nx = x, ny = y, nz = z;
+            int axis;
+            bool inRange;
+            if (nextX <= nextY && nextX <= nextZ)
+            {
+                axis = 0;
+                nx += stepX;
+                inRange = nx >= grid.MinX && nx <= grid.MaxX;
+            }
+            else if (nextY <= nextZ)
+            {
+                axis = 1;
+                ny += stepY;
+                inRange = ny >= grid.MinY && ny <= grid.MaxY;
+            }
+            else
+            {
+                axis = 2;
+                nz += stepZ;
+                inRange = nz >= grid.MinZ && nz <= grid.MaxZ;
+            }
+
+            var nextAt = goesOn && inRange ? grid.Find(nx, ny, nz) : -1;
             if (at >= 0)
             {
                 // Newest first: the overflow, then the inline members from the last.
@@ -874,41 +901,27 @@ public sealed class PhysicsWorld : EngineSystem
                 }
             }
 
-            var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
-
             // A hit inside this cell cannot be beaten by anything in the cells further along.
-            if ((all is null && found && bestDistance <= cellExit) || cellExit > tEnd)
+            if ((all is null && found && bestDistance <= cellExit) || !goesOn || !inRange)
             {
                 return found;
             }
 
-            if (nextX <= nextY && nextX <= nextZ)
+            switch (axis)
             {
-                x += stepX;
-                nextX += deltaX;
-                if (x < grid.MinX || x > grid.MaxX)
-                {
-                    return found;
-                }
+                case 0:
+                    nextX += deltaX;
+                    break;
+                case 1:
+                    nextY += deltaY;
+                    break;
+                default:
+                    nextZ += deltaZ;
+                    break;
             }
-            else if (nextY <= nextZ)
-            {
-                y += stepY;
-                nextY += deltaY;
-                if (y < grid.MinY || y > grid.MaxY)
-                {
-                    return found;
-                }
-            }
-            else
-            {
-                z += stepZ;
-                nextZ += deltaZ;
-                if (z < grid.MinZ || z > grid.MaxZ)
-                {
-                    return found;
-                }
-            }
+
+            (x, y, z) = (nx, ny, nz);
+            at = nextAt;
         }
     }
 
