@@ -197,9 +197,13 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void NoteMoved(Collider c) => moved.Add(c);
 
-    /// <summary>The collider's overlaps may have changed: the next step looks around it for new partners.</summary>
+    /// <summary>
+    /// The collider's overlaps may have changed: the next step rechecks its pairs and looks around it for new
+    /// partners (it carries that step's stamp already, so the step needs no pass to mark what changed).
+    /// </summary>
     private void NoteChanged(Collider c)
     {
+        c.changedStamp = stepStamp + 1;
         if (!c.changedListed)
         {
             c.changedListed = true;
@@ -504,11 +508,6 @@ public sealed class PhysicsWorld : EngineSystem
         var all = searchAll || searchedBodyVersion != bodyVersion;
         searchAll = false;
         searchedBodyVersion = bodyVersion;
-        for (var i = 0; i < changed.Count; i++)
-        {
-            changed[i].changedListed = false;
-            changed[i].changedStamp = stepStamp;
-        }
 
         // Pairs that went on touching stay (compacted in place, so they keep the order they were found in).
         var write = 0;
@@ -536,21 +535,38 @@ public sealed class PhysicsWorld : EngineSystem
 
         pairs.RemoveRange(write, pairs.Count - write);
 
-        var searchers = all ? colliders : changed;
         searchedLastStep = 0;
-        for (var i = 0; i < searchers.Count; i++)
+        if (all)
         {
-            var a = searchers[i];
-            if (a.world == this && a.placement != GridPlacement.None)
+            for (var i = 0; i < colliders.Count; i++)
             {
-                Search(a);
-                searchedLastStep++;
+                SearchIfPlaced(colliders[i]);
+            }
+        }
+
+        // PERF: the changed colliders are let go of in the same pass that searches around them.
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var a = changed[i];
+            a.changedListed = false;
+            if (!all)
+            {
+                SearchIfPlaced(a);
             }
         }
 
         changed.Clear();
         events.AddRange(exits);
         exits.Clear();
+    }
+
+    private void SearchIfPlaced(Collider a)
+    {
+        if (a.world == this && a.placement != GridPlacement.None)
+        {
+            Search(a);
+            searchedLastStep++;
+        }
     }
 
     /// <summary>Looks for the partners of one collider in the cells it touches and among the large colliders.</summary>
