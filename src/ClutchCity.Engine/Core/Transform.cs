@@ -342,6 +342,7 @@ public sealed class Transform : Component
         }
 
         parent = newParent;
+        ParentChanged();
         if (newParent is null)
         {
             gameObject.scene.AddRoot(gameObject);
@@ -394,6 +395,16 @@ public sealed class Transform : Component
         {
             parent.RemoveChild(this);
             parent = null;
+            ParentChanged();
+        }
+    }
+
+    /// <summary>Tells the colliders here whether their parent is still the one their rigid body was found under.</summary>
+    private void ParentChanged()
+    {
+        for (var i = 0; i < colliderCount; i++)
+        {
+            colliders[i].parentMatches = colliders[i].bodyParent == parent;
         }
     }
 

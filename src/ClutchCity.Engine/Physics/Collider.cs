@@ -59,6 +59,10 @@ public abstract class Collider : Component
     internal int bodyVersion = -1;
     internal Transform? bodyParent;
 
+    // Whether its transform's parent is still bodyParent, kept by the transform while it is in a world (PERF: a
+    // contact check tells its body is current without reading the transform).
+    internal bool parentMatches;
+
     private bool triggerValue;
 
     /// <summary>A trigger reports contacts and is hit by rays (unless a query ignores triggers).</summary>

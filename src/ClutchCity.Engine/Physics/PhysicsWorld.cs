@@ -319,6 +319,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.placement = GridPlacement.None;
         colliders.Add(c);
         c.transform.AddCollider(c);
+        c.parentMatches = c.bodyParent == c.transform.parent;
         if (shapes.Length < colliders.Count)
         {
             Array.Resize(ref shapes, shapes.Length * 2);
@@ -423,12 +424,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal Rigidbody? BodyOf(Collider c)
     {
-        var parent = (c.cachedTransform ?? c.transform).parent;
-        if (c.bodyVersion != bodyVersion || c.bodyParent != parent)
+        if (c.bodyVersion != bodyVersion || !c.parentMatches)
         {
             c.body = c.FindBody();
             c.bodyVersion = bodyVersion;
-            c.bodyParent = parent;
+            c.bodyParent = (c.cachedTransform ?? c.transform).parent;
+            c.parentMatches = true;
         }
 
         return c.body;
