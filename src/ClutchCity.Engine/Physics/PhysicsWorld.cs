@@ -24,8 +24,17 @@ namespace ClutchCity.Engine.Physics;
 /// <para>PERF: standing colliders cost a step nothing. Pairs already touching are checked again only where a side
 /// moved or changed, and new partners are looked for only around the colliders that moved, changed or arrived.</para>
 /// </remarks>
-public sealed class PhysicsWorld : EngineSystem
+public sealed class PhysicsWorld : EngineSystem, IPartedJob
 {
+    // What a worker's part of bringing a moved collider up to date leaves for the main thread (flags, or one of the
+    // plain values).
+    private const byte SyncKept = 0;
+    private const byte SyncDone = 1;
+    private const byte SyncRefile = 2;
+    private const byte SyncListChanged = 4;
+    private const byte SyncWarn = 8;
+    private const byte SyncHere = 16;
+
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Rigidbody> drifting = [];
@@ -50,6 +59,16 @@ public sealed class PhysicsWorld : EngineSystem
     private int searchedBodyVersion = -1;
     private bool searchAll = true;
     private bool structureDirty = true;
+
+    // PERF: a step with this many colliders to bring up to date, or to look around, shares that work with the
+    // process's physics workers (every real level stays below it, on the main thread alone). What the workers work
+    // out goes into slots by list index, which the main thread then applies in list order, as the serial code does.
+    private byte[] syncResults = [];
+    private int[] foundCounts = [];
+    private int[] chunkParts = [];
+    private int[] chunkStarts = [];
+    private WidePart[] wideParts = [];
+    private bool wideSearch;
 
     /// <summary>Runs before the other systems in the FixedStep phase.</summary>
     public override int Order => -100;
@@ -90,6 +109,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>How many grid cells hold colliders (for tools and tests).</summary>
     public int occupiedCells => grid.OccupiedCells;
+
+    /// <summary>
+    /// How many colliders to bring up to date, or to look around for contacts, make a step share that work with the
+    /// physics worker threads (for tests: 1 always shares, <see cref="int.MaxValue"/> never).
+    /// </summary>
+    internal int wideThreshold { get; set; } = 2048;
 
     /// <summary>
     /// How many colliders the last physics step looked for new partners around (for tools and tests): the ones
@@ -159,6 +184,12 @@ public sealed class PhysicsWorld : EngineSystem
             return;
         }
 
+        if (SyncMovedWide())
+        {
+            moved.Clear();
+            return;
+        }
+
         for (var i = 0; i < moved.Count; i++)
         {
             var c = moved[i];
@@ -190,9 +221,255 @@ public sealed class PhysicsWorld : EngineSystem
             c.reportedShape = c.hasShape;
             if (!c.hasShape)
             {
-                Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
+                WarnNoShape(c);
             }
         }
+    }
+
+    private static void WarnNoShape(Collider c) =>
+        Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
+
+    /// <summary>
+    /// Brings the moved colliders up to date on every thread when there are many: the workers do each collider's own
+    /// part (its world shape, what rays read of it, whether its cells changed), the main thread then files anew the
+    /// ones whose cells changed and lists the changed ones, in the order of the moved list.
+    /// </summary>
+    private bool SyncMovedWide()
+    {
+        var pool = WideWorkers(moved.Count);
+        if (pool is null)
+        {
+            return false;
+        }
+
+        if (syncResults.Length < moved.Count)
+        {
+            syncResults = new byte[moved.Capacity];
+        }
+
+        wideSearch = false;
+        if (!pool.Run(this, moved.Count))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var result = syncResults[i];
+            if (result == SyncKept)
+            {
+                continue;
+            }
+
+            var c = moved[i];
+            if (result == SyncHere)
+            {
+                Sync(c);
+                continue;
+            }
+
+            if ((result & SyncRefile) != 0)
+            {
+                grid.Place(c);
+            }
+
+            if ((result & SyncListChanged) != 0)
+            {
+                changed.Add(c);
+            }
+
+            if ((result & SyncWarn) != 0)
+            {
+                WarnNoShape(c);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// A worker's part of <see cref="Sync"/> for one moved collider: all it changes is the collider, its slots in the
+    /// ray arrays and its transform. A collider whose transform has a parent or holds another collider shares
+    /// transforms with other colliders (whose matrices it would work out too), so the main thread syncs it itself.
+    /// </summary>
+    private byte PrepareSync(Collider c)
+    {
+        c.movedListed = false;
+        if (c.world != this)
+        {
+            return SyncKept;
+        }
+
+        var t = c.cachedTransform ?? c.transform;
+        if (t.parent is not null || t.colliderCount != 1)
+        {
+            return SyncHere;
+        }
+
+        c.Refresh();
+        if (c.shapeRevision == c.placedRevision && c.placement != GridPlacement.None)
+        {
+            return SyncKept;
+        }
+
+        c.placedRevision = c.shapeRevision;
+        var result = grid.Keeps(c) ? (byte)0 : SyncRefile;
+        shapes[c.worldIndex] = c.Shape();
+        shapeBounds[c.worldIndex] = c.Bounds();
+        c.changedStamp = stepStamp + 1;
+        if (!c.changedListed)
+        {
+            c.changedListed = true;
+            result |= SyncListChanged;
+        }
+
+        if (c.hasShape != c.reportedShape)
+        {
+            c.reportedShape = c.hasShape;
+            if (!c.hasShape)
+            {
+                result |= SyncWarn;
+            }
+        }
+
+        return result == 0 ? SyncDone : result;
+    }
+
+    /// <summary>
+    /// The workers when a job of <paramref name="count"/> colliders is worth sharing, with a part's room made for
+    /// every thread; null when it is not (or on one processor).
+    /// </summary>
+    private PhysicsWorkers? WideWorkers(int count)
+    {
+        if (count < wideThreshold)
+        {
+            return null;
+        }
+
+        var pool = PhysicsWorkers.Shared;
+        if (pool is null)
+        {
+            return null;
+        }
+
+        if (wideParts.Length < pool.Parts)
+        {
+            wideParts = new WidePart[pool.Parts];
+            for (var i = 0; i < wideParts.Length; i++)
+            {
+                wideParts[i] = new WidePart();
+            }
+        }
+
+        for (var i = 0; i < wideParts.Length; i++)
+        {
+            if (wideParts[i].stamps.Length < stamps.Length)
+            {
+                wideParts[i].stamps = new int[stamps.Length];
+            }
+        }
+
+        return pool;
+    }
+
+    /// <inheritdoc/>
+    void IPartedJob.RunChunk(int part, int chunk, int start, int end)
+    {
+        if (!wideSearch)
+        {
+            for (var i = start; i < end; i++)
+            {
+                syncResults[i] = PrepareSync(moved[i]);
+            }
+
+            return;
+        }
+
+        var found = wideParts[part];
+        chunkParts[chunk] = part;
+        chunkStarts[chunk] = found.count;
+        for (var i = start; i < end; i++)
+        {
+            var a = changed[i];
+            a.changedListed = false;
+            if (a.world != this || a.placement == GridPlacement.None)
+            {
+                foundCounts[i] = 0;
+                continue;
+            }
+
+            found.searched++;
+            if (a.placement == GridPlacement.Large)
+            {
+                // Its search walks the grid's query list: the main thread does it in its turn.
+                foundCounts[i] = -1;
+                continue;
+            }
+
+            var before = found.count;
+            Search(a, found);
+            foundCounts[i] = found.count - before;
+        }
+    }
+
+    /// <summary>
+    /// Looks around the changed colliders on every thread when there are many: the workers list each one's new
+    /// partners, in the order the serial search meets them, and the main thread then adds the pairs in the order of
+    /// the changed list.
+    /// </summary>
+    private bool SearchChangedWide()
+    {
+        var pool = WideWorkers(changed.Count);
+        if (pool is null)
+        {
+            return false;
+        }
+
+        if (foundCounts.Length < changed.Count)
+        {
+            foundCounts = new int[changed.Capacity];
+            chunkParts = new int[PhysicsWorkers.ChunksOf(changed.Capacity)];
+            chunkStarts = new int[chunkParts.Length];
+        }
+
+        wideSearch = true;
+        if (!pool.Run(this, changed.Count))
+        {
+            return false;
+        }
+
+        var chunks = PhysicsWorkers.ChunksOf(changed.Count);
+        for (var chunk = 0; chunk < chunks; chunk++)
+        {
+            var part = wideParts[chunkParts[chunk]];
+            var cursor = chunkStarts[chunk];
+            var end = Math.Min((chunk + 1) * PhysicsWorkers.ChunkSize, changed.Count);
+            for (var i = chunk * PhysicsWorkers.ChunkSize; i < end; i++)
+            {
+                var n = foundCounts[i];
+                if (n < 0)
+                {
+                    Search(changed[i]);
+                    continue;
+                }
+
+                for (var k = 0; k < n; k++, cursor++)
+                {
+                    AddPair(changed[i], part.partners[cursor], part.keys[cursor]);
+                }
+            }
+        }
+
+        for (var p = 0; p < wideParts.Length; p++)
+        {
+            var part = wideParts[p];
+            searchedLastStep += part.searched;
+            part.searched = 0;
+            Array.Clear(part.partners, 0, part.count);
+            part.count = 0;
+        }
+
+        return true;
     }
 
     internal void NoteMoved(Collider c) => moved.Add(c);
@@ -435,6 +712,10 @@ public sealed class PhysicsWorld : EngineSystem
         return c.body;
     }
 
+    /// <summary>What <see cref="BodyOf"/> gives, without keeping it (a worker's look, which writes nothing shared).</summary>
+    private Rigidbody? PeekBody(Collider c) =>
+        c.bodyVersion == bodyVersion && c.parentMatches ? c.body : c.FindBody();
+
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, out RaycastHit hit)
     {
         hit = default;
@@ -546,13 +827,16 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         // PERF: the changed colliders are let go of in the same pass that searches around them.
-        for (var i = 0; i < changed.Count; i++)
+        if (all || !SearchChangedWide())
         {
-            var a = changed[i];
-            a.changedListed = false;
-            if (!all)
+            for (var i = 0; i < changed.Count; i++)
             {
-                SearchIfPlaced(a);
+                var a = changed[i];
+                a.changedListed = false;
+                if (!all)
+                {
+                    SearchIfPlaced(a);
+                }
             }
         }
 
@@ -571,19 +855,27 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Looks for the partners of one collider in the cells it touches and among the large colliders.</summary>
-    private void Search(Collider a)
+    private void Search(Collider a) => Search(a, null);
+
+    /// <summary>
+    /// <see cref="Search(Collider)"/> on the main thread (<paramref name="part"/> null: pairs are added as found) or
+    /// on a worker, which marks candidates in its part's own stamps and lists the partners there (a large collider's
+    /// search is the main thread's).
+    /// </summary>
+    private void Search(Collider a, WidePart? part)
     {
-        var stamp = ++queryStamp;
-        stamps[a.worldIndex] = stamp;
+        var marks = part is null ? stamps : part.stamps;
+        var stamp = part is null ? ++queryStamp : ++part.stamp;
+        marks[a.worldIndex] = stamp;
         var trigger = a.isTrigger;
         var large = grid.Large;
         for (var i = 0; i < large.Count; i++)
         {
             var b = large[i];
-            if (stamps[b.worldIndex] != stamp)
+            if (marks[b.worldIndex] != stamp)
             {
-                stamps[b.worldIndex] = stamp;
-                Consider(a, b);
+                marks[b.worldIndex] = stamp;
+                Consider(a, b, part);
             }
         }
 
@@ -593,7 +885,7 @@ public sealed class PhysicsWorld : EngineSystem
             grid.Query(a.boundsMin, a.boundsMax, stamp, stamps, colliders, candidates);
             for (var i = 0; i < candidates.Count; i++)
             {
-                Consider(a, candidates[i]);
+                Consider(a, candidates[i], null);
             }
 
             candidates.Clear();
@@ -621,7 +913,7 @@ public sealed class PhysicsWorld : EngineSystem
                     triggersSeen += cell.triggers;
                     if (trigger || cell.triggers > 0)
                     {
-                        SearchCell(a, trigger, in cell, own, stamp);
+                        SearchCell(a, trigger, in cell, own, stamp, marks, part);
                     }
                 }
             }
@@ -635,7 +927,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// the older ones from the nearest to the oldest. Members run newest first: the overflow nodes, then the inline
     /// ones from the last.
     /// </summary>
-    private void SearchCell(Collider a, bool aTrigger, in SpatialGrid.Cell cell, int own, int stamp)
+    private void SearchCell(Collider a, bool aTrigger, in SpatialGrid.Cell cell, int own, int stamp, int[] marks, WidePart? part)
     {
         var ownNode = -1;
         var ownInline = -1;
@@ -661,17 +953,17 @@ public sealed class PhysicsWorld : EngineSystem
         {
             for (var node = grid.PreviousNode(ownNode); node >= 0; node = grid.PreviousNode(node))
             {
-                Visit(a, aTrigger, grid.NodeMember(node), stamp);
+                Visit(a, aTrigger, grid.NodeMember(node), stamp, marks, part);
             }
 
             for (var node = grid.NextNode(ownNode); node >= 0; node = grid.NextNode(node))
             {
-                Visit(a, aTrigger, grid.NodeMember(node), stamp);
+                Visit(a, aTrigger, grid.NodeMember(node), stamp, marks, part);
             }
 
             for (var i = cell.count - 1; i >= 0; i--)
             {
-                Visit(a, aTrigger, cell.Inline(i), stamp);
+                Visit(a, aTrigger, cell.Inline(i), stamp, marks, part);
             }
 
             return;
@@ -679,7 +971,7 @@ public sealed class PhysicsWorld : EngineSystem
 
         for (var i = ownInline + 1; i < cell.count; i++)
         {
-            Visit(a, aTrigger, cell.Inline(i), stamp);
+            Visit(a, aTrigger, cell.Inline(i), stamp, marks, part);
         }
 
         if (cell.overflow >= 0)
@@ -692,17 +984,17 @@ public sealed class PhysicsWorld : EngineSystem
 
             for (var node = tail; node >= 0; node = grid.PreviousNode(node))
             {
-                Visit(a, aTrigger, grid.NodeMember(node), stamp);
+                Visit(a, aTrigger, grid.NodeMember(node), stamp, marks, part);
             }
         }
 
         for (var i = ownInline - 1; i >= 0; i--)
         {
-            Visit(a, aTrigger, cell.Inline(i), stamp);
+            Visit(a, aTrigger, cell.Inline(i), stamp, marks, part);
         }
     }
 
-    private void Visit(Collider a, bool aTrigger, int member, int stamp)
+    private void Visit(Collider a, bool aTrigger, int member, int stamp, int[] marks, WidePart? part)
     {
         if (!aTrigger && !SpatialGrid.IsTrigger(member))
         {
@@ -710,17 +1002,32 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         var slot = SpatialGrid.SlotOf(member);
-        if (stamps[slot] == stamp)
+        if (marks[slot] == stamp)
         {
             return;
         }
 
-        stamps[slot] = stamp;
-        Consider(a, colliders[slot]);
+        marks[slot] = stamp;
+        Consider(a, colliders[slot], part);
     }
 
-    private void Consider(Collider a, Collider b)
+    private void Consider(Collider a, Collider b, WidePart? part)
     {
+        if (part is not null)
+        {
+            // On a worker: nothing shared is written, and the pairs current before the search are only read.
+            if (Counts(a, PeekBody(a), b, peek: true))
+            {
+                var found = PairKey(a, b);
+                if (!pairIndex.ContainsKey(found))
+                {
+                    part.Add(b, found);
+                }
+            }
+
+            return;
+        }
+
         if (!Counts(a, BodyOf(a), b))
         {
             return;
@@ -738,11 +1045,29 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
+    /// Adds a pair a worker found, unless an earlier search of the step added it; the bodies are looked up as the
+    /// serial search would have, so messages go where they would.
+    /// </summary>
+    private void AddPair(Collider a, Collider b, long key)
+    {
+        if (pairIndex.ContainsKey(key))
+        {
+            return;
+        }
+
+        BodyOf(a);
+        BodyOf(b);
+        pairIndex.Add(key, pairs.Count);
+        pairs.Add(new ContactPair(a, b, key));
+        events.Add(new ContactEvent(ContactKind.Enter, a, b));
+    }
+
+    /// <summary>
     /// Whether two colliders make a contact now: both in this world with a shape, one a trigger, a body on one
     /// side, not parts of one body, layers that collide, and volumes that overlap. PERF: the bounds are compared
     /// before the objects' layers are read, since most candidates are only neighbours in a cell.
     /// </summary>
-    private bool Counts(Collider a, Rigidbody? bodyA, Collider b)
+    private bool Counts(Collider a, Rigidbody? bodyA, Collider b, bool peek = false)
     {
         if (a == b || a.world != this || b.world != this || a.placement == GridPlacement.None ||
             b.placement == GridPlacement.None || !(a.isTrigger || b.isTrigger))
@@ -750,7 +1075,7 @@ public sealed class PhysicsWorld : EngineSystem
             return false;
         }
 
-        var bodyB = BodyOf(b);
+        var bodyB = peek ? PeekBody(b) : BodyOf(b);
         return bodyA != bodyB && Overlap.BoundsMeet(a, b) && LayersCollide(a.gameObject.layer, b.gameObject.layer) &&
                Overlap.Test(a, b);
     }
@@ -1074,6 +1399,29 @@ public sealed class PhysicsWorld : EngineSystem
         Enter,
         Stay,
         Exit,
+    }
+
+    /// <summary>A thread's part of a shared contact search: its own candidate marks and the partners it found.</summary>
+    private sealed class WidePart
+    {
+        public int[] stamps = [];
+        public int stamp;
+        public Collider[] partners = new Collider[64];
+        public long[] keys = new long[64];
+        public int count;
+        public int searched;
+
+        public void Add(Collider b, long key)
+        {
+            if (count == partners.Length)
+            {
+                Array.Resize(ref partners, count * 2);
+                Array.Resize(ref keys, count * 2);
+            }
+
+            partners[count] = b;
+            keys[count++] = key;
+        }
     }
 
     private readonly record struct ContactPair(Collider a, Collider b, long key);

@@ -183,6 +183,28 @@ internal sealed class SpatialGrid
         filedInCells++;
     }
 
+    /// <summary>
+    /// Whether <see cref="Place"/> would leave the collider where it is filed (its cells, or the large list, are
+    /// still right for its bounds). Reads only the collider, so workers may ask it at once.
+    /// </summary>
+    public bool Keeps(Collider c)
+    {
+        if (!c.hasShape)
+        {
+            return c.placement == GridPlacement.None;
+        }
+
+        int x0 = ToCell(c.boundsMin.X), y0 = ToCell(c.boundsMin.Y), z0 = ToCell(c.boundsMin.Z);
+        int x1 = ToCell(c.boundsMax.X), y1 = ToCell(c.boundsMax.Y), z1 = ToCell(c.boundsMax.Z);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > LargeCellLimit)
+        {
+            return c.placement == GridPlacement.Large;
+        }
+
+        return c.placement == GridPlacement.Cells && x0 == c.cellMinX && y0 == c.cellMinY && z0 == c.cellMinZ &&
+               x1 == c.cellMaxX && y1 == c.cellMaxY && z1 == c.cellMaxZ;
+    }
+
     /// <summary>Takes a collider out of the grid.</summary>
     public void Remove(Collider c)
     {
