@@ -22,7 +22,7 @@ internal interface IPartedJob
 /// </summary>
 /// <remarks>
 /// PERF: nothing is allocated per job (no tasks, no delegates): the job is an object the caller keeps, and the
-/// threads wait for work by spinning a little, then sleeping on their own semaphore, so a frame whose physics stays
+/// threads wait for work by spinning a little, then sleeping on their own event, so a frame whose physics stays
 /// on the main thread costs them nothing. Chunks are taken, not dealt: a worker the system wakes late finds the work
 /// done by the others and the main thread, so a busy machine makes a job no slower than the main thread alone.
 /// </remarks>
@@ -181,7 +181,8 @@ internal sealed class PhysicsWorkers
 
     private sealed class Worker(PhysicsWorkers pool, int part)
     {
-        private readonly SemaphoreSlim wake = new(0);
+        // PERF: a plain event, not a semaphore built on the monitor: waking a worker allocates nothing.
+        private readonly AutoResetEvent wake = new(false);
         private int sleeping;
 
         public void Start()
@@ -195,7 +196,7 @@ internal sealed class PhysicsWorkers
         {
             if (Volatile.Read(ref sleeping) != 0)
             {
-                wake.Release();
+                wake.Set();
             }
         }
 
@@ -218,7 +219,7 @@ internal sealed class PhysicsWorkers
                     Interlocked.Exchange(ref sleeping, 1);
                     if (Volatile.Read(ref pool.generation) == seen)
                     {
-                        wake.Wait();
+                        wake.WaitOne();
                     }
 
                     Volatile.Write(ref sleeping, 0);

@@ -361,11 +361,20 @@ public sealed class PhysicsWorld : EngineSystem, IPartedJob
             }
         }
 
+        // PERF: every thread has room for as many new pairs as the contact list keeps room for, so a step in which
+        // one thread happens to find more than before does not grow its list then.
         for (var i = 0; i < wideParts.Length; i++)
         {
-            if (wideParts[i].stamps.Length < stamps.Length)
+            var part = wideParts[i];
+            if (part.stamps.Length < stamps.Length)
             {
-                wideParts[i].stamps = new int[stamps.Length];
+                part.stamps = new int[stamps.Length];
+            }
+
+            if (part.partners.Length < pairs.Capacity)
+            {
+                part.partners = new Collider[pairs.Capacity];
+                part.keys = new long[pairs.Capacity];
             }
         }
 
@@ -1406,8 +1415,8 @@ public sealed class PhysicsWorld : EngineSystem, IPartedJob
     {
         public int[] stamps = [];
         public int stamp;
-        public Collider[] partners = new Collider[64];
-        public long[] keys = new long[64];
+        public Collider[] partners = [];
+        public long[] keys = [];
         public int count;
         public int searched;
 
@@ -1415,8 +1424,8 @@ public sealed class PhysicsWorld : EngineSystem, IPartedJob
         {
             if (count == partners.Length)
             {
-                Array.Resize(ref partners, count * 2);
-                Array.Resize(ref keys, count * 2);
+                Array.Resize(ref partners, Math.Max(64, count * 2));
+                Array.Resize(ref keys, partners.Length);
             }
 
             partners[count] = b;
