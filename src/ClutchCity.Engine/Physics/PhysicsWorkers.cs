@@ -117,16 +117,17 @@ internal sealed class PhysicsWorkers
             Volatile.Write(ref pending, chunks);
             var tag = Interlocked.Increment(ref generation) & 0xFFFFFF;
             Interlocked.Exchange(ref claim, ((long)tag << 40) | ((long)chunks << 20));
-            for (var i = 0; i < workers.Length; i++)
-            {
-                workers[i].Wake();
-            }
+            // PERF: waking a sleeping thread is a system call that costs the waker several microseconds, so the main
+            // thread wakes one worker and the workers wake the rest, two each, as a tree.
+            workers[0].Wake();
 
             TakeChunks(tag, 0);
-            var spin = default(SpinWait);
+
+            // Only chunks already under way are left: spin, never yield, since a busy machine may not give the
+            // main thread back for a whole time slice.
             while (Volatile.Read(ref pending) != 0)
             {
-                spin.SpinOnce(sleep1Threshold: -1);
+                Thread.SpinWait(4);
             }
 
             job = null;
@@ -136,6 +137,22 @@ internal sealed class PhysicsWorkers
         finally
         {
             Volatile.Write(ref busy, 0);
+        }
+    }
+
+    /// <summary>Wakes the two workers below thread <paramref name="part"/> in the waking tree, if they sleep.</summary>
+    private void WakeAfter(int part)
+    {
+        // Worker k (thread k + 1) wakes workers 2k + 1 and 2k + 2.
+        var first = (2 * part) - 1;
+        if (first < workers.Length)
+        {
+            workers[first].Wake();
+        }
+
+        if (first + 1 < workers.Length)
+        {
+            workers[first + 1].Wake();
         }
     }
 
@@ -191,9 +208,12 @@ internal sealed class PhysicsWorkers
             thread.Start();
         }
 
-        /// <summary>Called by the main thread after it posted a job.</summary>
+        /// <summary>Called once a job is posted, by the main thread or by the worker above this one.</summary>
         public void Wake()
         {
+            // Against the sleeper's own fence between saying it sleeps and looking at the generation: one of the two
+            // sees the other.
+            Interlocked.MemoryBarrier();
             if (Volatile.Read(ref sleeping) != 0)
             {
                 wake.Set();
@@ -227,6 +247,7 @@ internal sealed class PhysicsWorkers
                 }
 
                 seen = Volatile.Read(ref pool.generation);
+                pool.WakeAfter(part);
                 pool.TakeChunks(seen & 0xFFFFFF, part);
             }
         }

@@ -60,8 +60,8 @@ public sealed class PhysicsWorld : EngineSystem, IPartedJob
     private bool searchAll = true;
     private bool structureDirty = true;
 
-    // PERF: a step with this many colliders to bring up to date, or to look around, shares that work with the
-    // process's physics workers (every real level stays below it, on the main thread alone). What the workers work
+    // PERF: a step with at least wideThreshold colliders to bring up to date, or to look around, shares that work
+    // with the process's physics workers (every real level stays below it, on the main thread alone). What the workers work
     // out goes into slots by list index, which the main thread then applies in list order, as the serial code does.
     private byte[] syncResults = [];
     private int[] foundCounts = [];
@@ -114,7 +114,7 @@ public sealed class PhysicsWorld : EngineSystem, IPartedJob
     /// How many colliders to bring up to date, or to look around for contacts, make a step share that work with the
     /// physics worker threads (for tests: 1 always shares, <see cref="int.MaxValue"/> never).
     /// </summary>
-    internal int wideThreshold { get; set; } = 2048;
+    internal int wideThreshold { get; set; } = 4096;
 
     /// <summary>
     /// How many colliders the last physics step looked for new partners around (for tools and tests): the ones
