@@ -11,12 +11,26 @@ namespace ClutchCity.Engine;
 public abstract class Component : EngineObject
 {
     private bool enabledFlag = true;
+    private GameObject owner = null!;
+
+    // PERF: kept beside the object, so scripts reading their transform every step do not go through the object.
+    private Transform ownTransform = null!;
 
     /// <summary>The object this component is attached to (set when it is added).</summary>
-    public GameObject gameObject { get; internal set; } = null!;
+    public GameObject gameObject
+    {
+        get => owner;
+        internal set
+        {
+            owner = value;
+
+            // A transform is made before its object holds it.
+            ownTransform = this as Transform ?? value.transform;
+        }
+    }
 
     /// <summary>The object's transform.</summary>
-    public Transform transform => gameObject.transform;
+    public Transform transform => ownTransform;
 
     /// <summary>The object's tag.</summary>
     public string tag

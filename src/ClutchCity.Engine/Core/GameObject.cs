@@ -47,12 +47,10 @@ public sealed class GameObject : EngineObject
             layerValue = value;
 
             // PERF: physics keeps each collider's layer beside its shape; it hears the change rather than asking.
-            if (transform.colliders is { } colliders)
+            var colliders = transform.colliders;
+            for (var i = 0; i < transform.colliderCount; i++)
             {
-                for (var i = 0; i < colliders.Count; i++)
-                {
-                    colliders[i].LayerChanged();
-                }
+                colliders[i].LayerChanged();
             }
         }
     }

@@ -8,7 +8,10 @@ namespace ClutchCity.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> children = [];
+    // PERF: the children and the colliders are plain arrays with their counts here, so a move that walks them reads
+    // no list object.
+    private Transform[] children = [];
+    private int childTotal;
     private Vector3 localPositionValue;
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
@@ -22,10 +25,12 @@ public sealed class Transform : Component
     internal int changeVersion;
 
     /// <summary>
-    /// The colliders on this transform that take part in a physics world; a move marks them for the next sync
-    /// (PERF: the physics world brings up to date only what moved).
+    /// The colliders on this transform that take part in a physics world (the first <see cref="colliderCount"/>);
+    /// a move marks them for the next sync (PERF: the physics world brings up to date only what moved).
     /// </summary>
-    internal List<Physics.Collider>? colliders;
+    internal Physics.Collider[] colliders = [];
+
+    internal int colliderCount;
 
     /// <summary>
     /// The UI rectangle beside this transform, or null (a 3D object): a move of a UI transform marks its canvas
@@ -61,13 +66,18 @@ public sealed class Transform : Component
     }
 
     /// <summary>How many direct children this transform has.</summary>
-    public int childCount => children.Count;
+    public int childCount => childTotal;
 
     /// <summary>The direct child at an index, in sibling order.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, childTotal);
+        return children[index];
+    }
 
     /// <summary>The index of this transform among its parent's children (0 for a root).</summary>
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent is null ? 0 : Array.IndexOf(parent.children, this, 0, parent.childTotal);
 
     /// <summary>Moves this transform to a position among its siblings.</summary>
     public void SetSiblingIndex(int index)
@@ -77,8 +87,8 @@ public sealed class Transform : Component
             return;
         }
 
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.RemoveChild(this);
+        parent.InsertChild(Math.Clamp(index, 0, parent.childTotal), this);
         UI.UiInvalidation.MarkStructure(this);
     }
 
@@ -91,11 +101,11 @@ public sealed class Transform : Component
     /// <summary>A direct child by name, or null.</summary>
     public Transform? Find(string childName)
     {
-        foreach (var c in children)
+        for (var i = 0; i < childTotal; i++)
         {
-            if (c.gameObject.name == childName)
+            if (children[i].gameObject.name == childName)
             {
-                return c;
+                return children[i];
             }
         }
 
@@ -328,17 +338,18 @@ public sealed class Transform : Component
         }
         else
         {
-            parent.children.Remove(this);
+            parent.RemoveChild(this);
         }
 
         parent = newParent;
+        ParentChanged();
         if (newParent is null)
         {
             gameObject.scene.AddRoot(gameObject);
         }
         else
         {
-            newParent.children.Add(this);
+            newParent.InsertChild(newParent.childTotal, this);
             if (newParent.gameObject.scene != gameObject.scene)
             {
                 SetSceneRecursive(newParent.gameObject.scene);
@@ -368,9 +379,9 @@ public sealed class Transform : Component
     internal void SetSceneRecursive(Scene scene)
     {
         gameObject.scene = scene;
-        foreach (var c in children)
+        for (var i = 0; i < childTotal; i++)
         {
-            c.SetSceneRecursive(scene);
+            children[i].SetSceneRecursive(scene);
         }
     }
 
@@ -382,9 +393,67 @@ public sealed class Transform : Component
         }
         else
         {
-            parent.children.Remove(this);
+            parent.RemoveChild(this);
             parent = null;
+            ParentChanged();
         }
+    }
+
+    /// <summary>Tells the colliders here whether their parent is still the one their rigid body was found under.</summary>
+    private void ParentChanged()
+    {
+        for (var i = 0; i < colliderCount; i++)
+        {
+            colliders[i].parentMatches = colliders[i].bodyParent == parent;
+        }
+    }
+
+    internal void AddCollider(Physics.Collider c)
+    {
+        if (colliderCount == colliders.Length)
+        {
+            Array.Resize(ref colliders, Math.Max(1, colliderCount * 2));
+        }
+
+        colliders[colliderCount++] = c;
+    }
+
+    internal void RemoveCollider(Physics.Collider c)
+    {
+        var at = Array.IndexOf(colliders, c, 0, colliderCount);
+        if (at < 0)
+        {
+            return;
+        }
+
+        colliderCount--;
+        Array.Copy(colliders, at + 1, colliders, at, colliderCount - at);
+        colliders[colliderCount] = null!;
+    }
+
+    private void InsertChild(int index, Transform child)
+    {
+        if (childTotal == children.Length)
+        {
+            Array.Resize(ref children, Math.Max(4, childTotal * 2));
+        }
+
+        Array.Copy(children, index, children, index + 1, childTotal - index);
+        children[index] = child;
+        childTotal++;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var at = Array.IndexOf(children, child, 0, childTotal);
+        if (at < 0)
+        {
+            return;
+        }
+
+        childTotal--;
+        Array.Copy(children, at + 1, children, at, childTotal - at);
+        children[childTotal] = null!;
     }
 
     private void MarkDirty()
@@ -404,15 +473,12 @@ public sealed class Transform : Component
             UI.UiInvalidation.Mark(this);
         }
 
-        if (colliders is { } moved)
+        for (var i = 0; i < colliderCount; i++)
         {
-            for (var i = 0; i < moved.Count; i++)
-            {
-                moved[i].NoteMoved();
-            }
+            colliders[i].NoteMoved();
         }
 
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < childTotal; i++)
         {
             children[i].MarkDirty();
         }

@@ -38,7 +38,8 @@ public abstract class Collider : Component
     internal Vector3 boundsMin;
     internal Vector3 boundsMax;
 
-    // Grid placement: the cell range it is filed under, or the list of colliders too large for cells.
+    // Grid placement: the cell range it is filed under (as the member value it was filed with), or the list of
+    // colliders too large for cells.
     internal GridPlacement placement;
     internal int cellMinX;
     internal int cellMinY;
@@ -46,14 +47,21 @@ public abstract class Collider : Component
     internal int cellMaxX;
     internal int cellMaxY;
     internal int cellMaxZ;
-    internal int[] cellNodes = [];
-    internal int cellNodeCount;
+    internal int cellMember;
+
+    // The grid's trigger filings when a search of its cells last found no trigger in them (−1: found some, or since
+    // filed anew).
+    internal int triggerFreeAt = -1;
     internal int reservedCells;
 
     // The rigid body found among the object and its parents, refreshed when bodies come or go or the parent changes.
     internal Rigidbody? body;
     internal int bodyVersion = -1;
     internal Transform? bodyParent;
+
+    // Whether its transform's parent is still bodyParent, kept by the transform while it is in a world (PERF: a
+    // contact check tells its body is current without reading the transform).
+    internal bool parentMatches;
 
     private bool triggerValue;
 

@@ -5,11 +5,15 @@ namespace ClutchCity.Engine.Physics;
 /// <summary>Whether two collider volumes overlap (touching counts), from their current world shapes.</summary>
 internal static class Overlap
 {
+    /// <summary>Whether both have a shape and their world bounds overlap (a quick first test).</summary>
+    public static bool BoundsMeet(Collider a, Collider b) =>
+        a.hasShape && b.hasShape && a.boundsMin.X <= b.boundsMax.X && a.boundsMax.X >= b.boundsMin.X &&
+        a.boundsMin.Y <= b.boundsMax.Y && a.boundsMax.Y >= b.boundsMin.Y && a.boundsMin.Z <= b.boundsMax.Z &&
+        a.boundsMax.Z >= b.boundsMin.Z;
+
     public static bool Test(Collider a, Collider b)
     {
-        if (!a.hasShape || !b.hasShape || a.boundsMin.X > b.boundsMax.X || a.boundsMax.X < b.boundsMin.X ||
-            a.boundsMin.Y > b.boundsMax.Y || a.boundsMax.Y < b.boundsMin.Y || a.boundsMin.Z > b.boundsMax.Z ||
-            a.boundsMax.Z < b.boundsMin.Z)
+        if (!BoundsMeet(a, b))
         {
             return false;
         }

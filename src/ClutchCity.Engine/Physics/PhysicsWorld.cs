@@ -24,8 +24,17 @@ namespace ClutchCity.Engine.Physics;
 /// <para>PERF: standing colliders cost a step nothing. Pairs already touching are checked again only where a side
 /// moved or changed, and new partners are looked for only around the colliders that moved, changed or arrived.</para>
 /// </remarks>
-public sealed class PhysicsWorld : EngineSystem
+public sealed class PhysicsWorld : EngineSystem, IPartedJob
 {
+    // What a worker's part of bringing a moved collider up to date leaves for the main thread (flags, or one of the
+    // plain values).
+    private const byte SyncKept = 0;
+    private const byte SyncDone = 1;
+    private const byte SyncRefile = 2;
+    private const byte SyncListChanged = 4;
+    private const byte SyncWarn = 8;
+    private const byte SyncHere = 16;
+
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Rigidbody> drifting = [];
@@ -50,6 +59,16 @@ public sealed class PhysicsWorld : EngineSystem
     private int searchedBodyVersion = -1;
     private bool searchAll = true;
     private bool structureDirty = true;
+
+    // PERF: a step with at least wideThreshold colliders to bring up to date, or to look around, shares that work
+    // with the process's physics workers (every real level stays below it, on the main thread alone). What the workers work
+    // out goes into slots by list index, which the main thread then applies in list order, as the serial code does.
+    private byte[] syncResults = [];
+    private int[] foundCounts = [];
+    private int[] chunkParts = [];
+    private int[] chunkStarts = [];
+    private WidePart[] wideParts = [];
+    private bool wideSearch;
 
     /// <summary>Runs before the other systems in the FixedStep phase.</summary>
     public override int Order => -100;
@@ -90,6 +109,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>How many grid cells hold colliders (for tools and tests).</summary>
     public int occupiedCells => grid.OccupiedCells;
+
+    /// <summary>
+    /// How many colliders to bring up to date, or to look around for contacts, make a step share that work with the
+    /// physics worker threads (for tests: 1 always shares, <see cref="int.MaxValue"/> never).
+    /// </summary>
+    internal int wideThreshold { get; set; } = 4096;
 
     /// <summary>
     /// How many colliders the last physics step looked for new partners around (for tools and tests): the ones
@@ -159,6 +184,12 @@ public sealed class PhysicsWorld : EngineSystem
             return;
         }
 
+        if (SyncMovedWide())
+        {
+            moved.Clear();
+            return;
+        }
+
         for (var i = 0; i < moved.Count; i++)
         {
             var c = moved[i];
@@ -190,16 +221,275 @@ public sealed class PhysicsWorld : EngineSystem
             c.reportedShape = c.hasShape;
             if (!c.hasShape)
             {
-                Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
+                WarnNoShape(c);
             }
         }
     }
 
+    private static void WarnNoShape(Collider c) =>
+        Log.Warning($"{c.GetType().Name} on '{c.gameObject.name}' is left out of physics: its position or size is not a finite number");
+
+    /// <summary>
+    /// Brings the moved colliders up to date on every thread when there are many: the workers do each collider's own
+    /// part (its world shape, what rays read of it, whether its cells changed), the main thread then files anew the
+    /// ones whose cells changed and lists the changed ones, in the order of the moved list.
+    /// </summary>
+    private bool SyncMovedWide()
+    {
+        var pool = WideWorkers(moved.Count);
+        if (pool is null)
+        {
+            return false;
+        }
+
+        if (syncResults.Length < moved.Count)
+        {
+            syncResults = new byte[moved.Capacity];
+        }
+
+        wideSearch = false;
+        if (!pool.Run(this, moved.Count))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var result = syncResults[i];
+            if (result == SyncKept)
+            {
+                continue;
+            }
+
+            var c = moved[i];
+            if (result == SyncHere)
+            {
+                Sync(c);
+                continue;
+            }
+
+            if ((result & SyncRefile) != 0)
+            {
+                grid.Place(c);
+            }
+
+            if ((result & SyncListChanged) != 0)
+            {
+                changed.Add(c);
+            }
+
+            if ((result & SyncWarn) != 0)
+            {
+                WarnNoShape(c);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// A worker's part of <see cref="Sync"/> for one moved collider: all it changes is the collider, its slots in the
+    /// ray arrays and its transform. A collider whose transform has a parent or holds another collider shares
+    /// transforms with other colliders (whose matrices it would work out too), so the main thread syncs it itself.
+    /// </summary>
+    private byte PrepareSync(Collider c)
+    {
+        c.movedListed = false;
+        if (c.world != this)
+        {
+            return SyncKept;
+        }
+
+        var t = c.cachedTransform ?? c.transform;
+        if (t.parent is not null || t.colliderCount != 1)
+        {
+            return SyncHere;
+        }
+
+        c.Refresh();
+        if (c.shapeRevision == c.placedRevision && c.placement != GridPlacement.None)
+        {
+            return SyncKept;
+        }
+
+        c.placedRevision = c.shapeRevision;
+        var result = grid.Keeps(c) ? (byte)0 : SyncRefile;
+        shapes[c.worldIndex] = c.Shape();
+        shapeBounds[c.worldIndex] = c.Bounds();
+        c.changedStamp = stepStamp + 1;
+        if (!c.changedListed)
+        {
+            c.changedListed = true;
+            result |= SyncListChanged;
+        }
+
+        if (c.hasShape != c.reportedShape)
+        {
+            c.reportedShape = c.hasShape;
+            if (!c.hasShape)
+            {
+                result |= SyncWarn;
+            }
+        }
+
+        return result == 0 ? SyncDone : result;
+    }
+
+    /// <summary>
+    /// The workers when a job of <paramref name="count"/> colliders is worth sharing, with a part's room made for
+    /// every thread; null when it is not (or on one processor).
+    /// </summary>
+    private PhysicsWorkers? WideWorkers(int count)
+    {
+        if (count < wideThreshold)
+        {
+            return null;
+        }
+
+        var pool = PhysicsWorkers.Shared;
+        if (pool is null)
+        {
+            return null;
+        }
+
+        if (wideParts.Length < pool.Parts)
+        {
+            wideParts = new WidePart[pool.Parts];
+            for (var i = 0; i < wideParts.Length; i++)
+            {
+                wideParts[i] = new WidePart();
+            }
+        }
+
+        // PERF: every thread has room for as many new pairs as the contact list keeps room for, so a step in which
+        // one thread happens to find more than before does not grow its list then.
+        for (var i = 0; i < wideParts.Length; i++)
+        {
+            var part = wideParts[i];
+            if (part.stamps.Length < stamps.Length)
+            {
+                part.stamps = new int[stamps.Length];
+            }
+
+            if (part.partners.Length < pairs.Capacity)
+            {
+                part.partners = new Collider[pairs.Capacity];
+                part.keys = new long[pairs.Capacity];
+            }
+        }
+
+        return pool;
+    }
+
+    /// <inheritdoc/>
+    void IPartedJob.RunChunk(int part, int chunk, int start, int end)
+    {
+        if (!wideSearch)
+        {
+            for (var i = start; i < end; i++)
+            {
+                syncResults[i] = PrepareSync(moved[i]);
+            }
+
+            return;
+        }
+
+        var found = wideParts[part];
+        chunkParts[chunk] = part;
+        chunkStarts[chunk] = found.count;
+        for (var i = start; i < end; i++)
+        {
+            var a = changed[i];
+            a.changedListed = false;
+            if (a.world != this || a.placement == GridPlacement.None)
+            {
+                foundCounts[i] = 0;
+                continue;
+            }
+
+            found.searched++;
+            if (a.placement == GridPlacement.Large)
+            {
+                // Its search walks the grid's query list: the main thread does it in its turn.
+                foundCounts[i] = -1;
+                continue;
+            }
+
+            var before = found.count;
+            Search(a, found);
+            foundCounts[i] = found.count - before;
+        }
+    }
+
+    /// <summary>
+    /// Looks around the changed colliders on every thread when there are many: the workers list each one's new
+    /// partners, in the order the serial search meets them, and the main thread then adds the pairs in the order of
+    /// the changed list.
+    /// </summary>
+    private bool SearchChangedWide()
+    {
+        var pool = WideWorkers(changed.Count);
+        if (pool is null)
+        {
+            return false;
+        }
+
+        if (foundCounts.Length < changed.Count)
+        {
+            foundCounts = new int[changed.Capacity];
+            chunkParts = new int[PhysicsWorkers.ChunksOf(changed.Capacity)];
+            chunkStarts = new int[chunkParts.Length];
+        }
+
+        wideSearch = true;
+        if (!pool.Run(this, changed.Count))
+        {
+            return false;
+        }
+
+        var chunks = PhysicsWorkers.ChunksOf(changed.Count);
+        for (var chunk = 0; chunk < chunks; chunk++)
+        {
+            var part = wideParts[chunkParts[chunk]];
+            var cursor = chunkStarts[chunk];
+            var end = Math.Min((chunk + 1) * PhysicsWorkers.ChunkSize, changed.Count);
+            for (var i = chunk * PhysicsWorkers.ChunkSize; i < end; i++)
+            {
+                var n = foundCounts[i];
+                if (n < 0)
+                {
+                    Search(changed[i]);
+                    continue;
+                }
+
+                for (var k = 0; k < n; k++, cursor++)
+                {
+                    AddPair(changed[i], part.partners[cursor], part.keys[cursor]);
+                }
+            }
+        }
+
+        for (var p = 0; p < wideParts.Length; p++)
+        {
+            var part = wideParts[p];
+            searchedLastStep += part.searched;
+            part.searched = 0;
+            Array.Clear(part.partners, 0, part.count);
+            part.count = 0;
+        }
+
+        return true;
+    }
+
     internal void NoteMoved(Collider c) => moved.Add(c);
 
-    /// <summary>The collider's overlaps may have changed: the next step looks around it for new partners.</summary>
+    /// <summary>
+    /// The collider's overlaps may have changed: the next step rechecks its pairs and looks around it for new
+    /// partners (it carries that step's stamp already, so the step needs no pass to mark what changed).
+    /// </summary>
     private void NoteChanged(Collider c)
     {
+        c.changedStamp = stepStamp + 1;
         if (!c.changedListed)
         {
             c.changedListed = true;
@@ -263,7 +553,7 @@ public sealed class PhysicsWorld : EngineSystem
             colliders[i].worldIndex = -1;
             colliders[i].movedListed = false;
             colliders[i].changedListed = false;
-            colliders[i].transform.colliders?.Remove(colliders[i]);
+            colliders[i].transform.RemoveCollider(colliders[i]);
         }
 
         for (var i = 0; i < moved.Count; i++)
@@ -314,7 +604,8 @@ public sealed class PhysicsWorld : EngineSystem
         c.shapeDirty = true;
         c.placement = GridPlacement.None;
         colliders.Add(c);
-        (c.transform.colliders ??= []).Add(c);
+        c.transform.AddCollider(c);
+        c.parentMatches = c.bodyParent == c.transform.parent;
         if (shapes.Length < colliders.Count)
         {
             Array.Resize(ref shapes, shapes.Length * 2);
@@ -362,7 +653,7 @@ public sealed class PhysicsWorld : EngineSystem
         colliders.RemoveAt(colliders.Count - 1);
         c.worldIndex = -1;
         c.world = null;
-        c.transform.colliders?.Remove(c);
+        c.transform.RemoveCollider(c);
 
         // Its overlaps stay listed until the next step, which reports their end.
     }
@@ -419,16 +710,20 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal Rigidbody? BodyOf(Collider c)
     {
-        var parent = (c.cachedTransform ?? c.transform).parent;
-        if (c.bodyVersion != bodyVersion || c.bodyParent != parent)
+        if (c.bodyVersion != bodyVersion || !c.parentMatches)
         {
             c.body = c.FindBody();
             c.bodyVersion = bodyVersion;
-            c.bodyParent = parent;
+            c.bodyParent = (c.cachedTransform ?? c.transform).parent;
+            c.parentMatches = true;
         }
 
         return c.body;
     }
+
+    /// <summary>What <see cref="BodyOf"/> gives, without keeping it (a worker's look, which writes nothing shared).</summary>
+    private Rigidbody? PeekBody(Collider c) =>
+        c.bodyVersion == bodyVersion && c.parentMatches ? c.body : c.FindBody();
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, out RaycastHit hit)
     {
@@ -470,7 +765,7 @@ public sealed class PhysicsWorld : EngineSystem
         SyncIfNeeded();
         candidates.Clear();
         var reach = new Vector3(radius);
-        grid.Query(center - reach, center + reach, ++queryStamp, stamps, candidates);
+        grid.Query(center - reach, center + reach, ++queryStamp, stamps, colliders, candidates);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
@@ -504,11 +799,6 @@ public sealed class PhysicsWorld : EngineSystem
         var all = searchAll || searchedBodyVersion != bodyVersion;
         searchAll = false;
         searchedBodyVersion = bodyVersion;
-        for (var i = 0; i < changed.Count; i++)
-        {
-            changed[i].changedListed = false;
-            changed[i].changedStamp = stepStamp;
-        }
 
         // Pairs that went on touching stay (compacted in place, so they keep the order they were found in).
         var write = 0;
@@ -536,15 +826,26 @@ public sealed class PhysicsWorld : EngineSystem
 
         pairs.RemoveRange(write, pairs.Count - write);
 
-        var searchers = all ? colliders : changed;
         searchedLastStep = 0;
-        for (var i = 0; i < searchers.Count; i++)
+        if (all)
         {
-            var a = searchers[i];
-            if (a.world == this && a.placement != GridPlacement.None)
+            for (var i = 0; i < colliders.Count; i++)
             {
-                Search(a);
-                searchedLastStep++;
+                SearchIfPlaced(colliders[i]);
+            }
+        }
+
+        // PERF: the changed colliders are let go of in the same pass that searches around them.
+        if (all || !SearchChangedWide())
+        {
+            for (var i = 0; i < changed.Count; i++)
+            {
+                var a = changed[i];
+                a.changedListed = false;
+                if (!all)
+                {
+                    SearchIfPlaced(a);
+                }
             }
         }
 
@@ -553,72 +854,189 @@ public sealed class PhysicsWorld : EngineSystem
         exits.Clear();
     }
 
-    /// <summary>Looks for the partners of one collider in the cells it touches and among the large colliders.</summary>
-    private void Search(Collider a)
+    private void SearchIfPlaced(Collider a)
     {
-        var stamp = ++queryStamp;
-        stamps[a.worldIndex] = stamp;
+        if (a.world == this && a.placement != GridPlacement.None)
+        {
+            Search(a);
+            searchedLastStep++;
+        }
+    }
+
+    /// <summary>Looks for the partners of one collider in the cells it touches and among the large colliders.</summary>
+    private void Search(Collider a) => Search(a, null);
+
+    /// <summary>
+    /// <see cref="Search(Collider)"/> on the main thread (<paramref name="part"/> null: pairs are added as found) or
+    /// on a worker, which marks candidates in its part's own stamps and lists the partners there (a large collider's
+    /// search is the main thread's).
+    /// </summary>
+    private void Search(Collider a, WidePart? part)
+    {
+        var marks = part is null ? stamps : part.stamps;
+        var stamp = part is null ? ++queryStamp : ++part.stamp;
+        marks[a.worldIndex] = stamp;
         var trigger = a.isTrigger;
         var large = grid.Large;
         for (var i = 0; i < large.Count; i++)
         {
             var b = large[i];
-            if (stamps[b.worldIndex] != stamp)
+            if (marks[b.worldIndex] != stamp)
             {
-                stamps[b.worldIndex] = stamp;
-                Consider(a, b);
+                marks[b.worldIndex] = stamp;
+                Consider(a, b, part);
             }
         }
 
         if (a.placement == GridPlacement.Large)
         {
             candidates.Clear();
-            grid.Query(a.boundsMin, a.boundsMax, stamp, stamps, candidates);
+            grid.Query(a.boundsMin, a.boundsMax, stamp, stamps, colliders, candidates);
             for (var i = 0; i < candidates.Count; i++)
             {
-                Consider(a, candidates[i]);
+                Consider(a, candidates[i], null);
             }
 
             candidates.Clear();
             return;
         }
 
-        // PERF: the collider's own memberships lead to its cells' other members both ways, with no cell look-up;
-        // a solid collider only looks at triggers, which the nodes tell without reading any collider.
-        var own = a.cellNodes;
-        for (var k = 0; k < a.cellNodeCount; k++)
-        {
-            for (var node = grid.Previous(own[k]); node >= 0; node = grid.Previous(node))
-            {
-                Visit(a, trigger, node, stamp);
-            }
-
-            for (var node = grid.Next(own[k]); node >= 0; node = grid.Next(node))
-            {
-                Visit(a, trigger, node, stamp);
-            }
-        }
-    }
-
-    private void Visit(Collider a, bool aTrigger, int node, int stamp)
-    {
-        if (!aTrigger && !grid.TriggerAt(node))
+        // PERF: a solid collider only looks at triggers, and passes over a cell without any from its entry alone;
+        // one whose cells held no trigger at its last search, and that has kept those cells while no trigger has
+        // been filed anywhere since, reads none of them (traffic driving between route volumes).
+        if (!trigger && a.triggerFreeAt == grid.TriggerFilings)
         {
             return;
         }
 
-        var slot = grid.SlotAt(node);
-        if (stamps[slot] == stamp)
+        // In each cell the members newer than it come first (nearest first), then the older ones.
+        var own = a.cellMember;
+        var triggersSeen = 0;
+        for (var x = a.cellMinX; x <= a.cellMaxX; x++)
+        {
+            for (var y = a.cellMinY; y <= a.cellMaxY; y++)
+            {
+                for (var z = a.cellMinZ; z <= a.cellMaxZ; z++)
+                {
+                    ref readonly var cell = ref grid.CellAt(grid.Find(x, y, z));
+                    triggersSeen += cell.triggers;
+                    if (trigger || cell.triggers > 0)
+                    {
+                        SearchCell(a, trigger, in cell, own, stamp, marks, part);
+                    }
+                }
+            }
+        }
+
+        a.triggerFreeAt = triggersSeen == 0 ? grid.TriggerFilings : -1;
+    }
+
+    /// <summary>
+    /// Visits a cell's members other than the searcher's own: the newer ones from the nearest to the newest, then
+    /// the older ones from the nearest to the oldest. Members run newest first: the overflow nodes, then the inline
+    /// ones from the last.
+    /// </summary>
+    private void SearchCell(Collider a, bool aTrigger, in SpatialGrid.Cell cell, int own, int stamp, int[] marks, WidePart? part)
+    {
+        var ownNode = -1;
+        var ownInline = -1;
+        for (var i = 0; i < cell.count; i++)
+        {
+            if (cell.Inline(i) == own)
+            {
+                ownInline = i;
+                break;
+            }
+        }
+
+        if (ownInline < 0)
+        {
+            ownNode = cell.overflow;
+            while (grid.NodeMember(ownNode) != own)
+            {
+                ownNode = grid.NextNode(ownNode);
+            }
+        }
+
+        if (ownNode >= 0)
+        {
+            for (var node = grid.PreviousNode(ownNode); node >= 0; node = grid.PreviousNode(node))
+            {
+                Visit(a, aTrigger, grid.NodeMember(node), stamp, marks, part);
+            }
+
+            for (var node = grid.NextNode(ownNode); node >= 0; node = grid.NextNode(node))
+            {
+                Visit(a, aTrigger, grid.NodeMember(node), stamp, marks, part);
+            }
+
+            for (var i = cell.count - 1; i >= 0; i--)
+            {
+                Visit(a, aTrigger, cell.Inline(i), stamp, marks, part);
+            }
+
+            return;
+        }
+
+        for (var i = ownInline + 1; i < cell.count; i++)
+        {
+            Visit(a, aTrigger, cell.Inline(i), stamp, marks, part);
+        }
+
+        if (cell.overflow >= 0)
+        {
+            var tail = cell.overflow;
+            while (grid.NextNode(tail) >= 0)
+            {
+                tail = grid.NextNode(tail);
+            }
+
+            for (var node = tail; node >= 0; node = grid.PreviousNode(node))
+            {
+                Visit(a, aTrigger, grid.NodeMember(node), stamp, marks, part);
+            }
+        }
+
+        for (var i = ownInline - 1; i >= 0; i--)
+        {
+            Visit(a, aTrigger, cell.Inline(i), stamp, marks, part);
+        }
+    }
+
+    private void Visit(Collider a, bool aTrigger, int member, int stamp, int[] marks, WidePart? part)
+    {
+        if (!aTrigger && !SpatialGrid.IsTrigger(member))
         {
             return;
         }
 
-        stamps[slot] = stamp;
-        Consider(a, grid.At(node));
+        var slot = SpatialGrid.SlotOf(member);
+        if (marks[slot] == stamp)
+        {
+            return;
+        }
+
+        marks[slot] = stamp;
+        Consider(a, colliders[slot], part);
     }
 
-    private void Consider(Collider a, Collider b)
+    private void Consider(Collider a, Collider b, WidePart? part)
     {
+        if (part is not null)
+        {
+            // On a worker: nothing shared is written, and the pairs current before the search are only read.
+            if (Counts(a, PeekBody(a), b, peek: true))
+            {
+                var found = PairKey(a, b);
+                if (!pairIndex.ContainsKey(found))
+                {
+                    part.Add(b, found);
+                }
+            }
+
+            return;
+        }
+
         if (!Counts(a, BodyOf(a), b))
         {
             return;
@@ -636,10 +1054,29 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// Whether two colliders make a contact now: both in this world with a shape, one a trigger, a body on one
-    /// side, not parts of one body, layers that collide, and volumes that overlap.
+    /// Adds a pair a worker found, unless an earlier search of the step added it; the bodies are looked up as the
+    /// serial search would have, so messages go where they would.
     /// </summary>
-    private bool Counts(Collider a, Rigidbody? bodyA, Collider b)
+    private void AddPair(Collider a, Collider b, long key)
+    {
+        if (pairIndex.ContainsKey(key))
+        {
+            return;
+        }
+
+        BodyOf(a);
+        BodyOf(b);
+        pairIndex.Add(key, pairs.Count);
+        pairs.Add(new ContactPair(a, b, key));
+        events.Add(new ContactEvent(ContactKind.Enter, a, b));
+    }
+
+    /// <summary>
+    /// Whether two colliders make a contact now: both in this world with a shape, one a trigger, a body on one
+    /// side, not parts of one body, layers that collide, and volumes that overlap. PERF: the bounds are compared
+    /// before the objects' layers are read, since most candidates are only neighbours in a cell.
+    /// </summary>
+    private bool Counts(Collider a, Rigidbody? bodyA, Collider b, bool peek = false)
     {
         if (a == b || a.world != this || b.world != this || a.placement == GridPlacement.None ||
             b.placement == GridPlacement.None || !(a.isTrigger || b.isTrigger))
@@ -647,8 +1084,9 @@ public sealed class PhysicsWorld : EngineSystem
             return false;
         }
 
-        var bodyB = BodyOf(b);
-        return bodyA != bodyB && LayersCollide(a.gameObject.layer, b.gameObject.layer) && Overlap.Test(a, b);
+        var bodyB = peek ? PeekBody(b) : BodyOf(b);
+        return bodyA != bodyB && Overlap.BoundsMeet(a, b) && LayersCollide(a.gameObject.layer, b.gameObject.layer) &&
+               Overlap.Test(a, b);
     }
 
     private void Dispatch()
@@ -758,56 +1196,96 @@ public sealed class PhysicsWorld : EngineSystem
         Axis(origin.Y, dir.Y, y, cs, out var stepY, out var nextY, out var deltaY);
         Axis(origin.Z, dir.Z, z, cs, out var stepZ, out var nextZ, out var deltaZ);
 
+        var at = grid.Find(x, y, z);
         while (true)
         {
-            for (var node = grid.First(x, y, z); node >= 0; node = grid.Next(node))
+            // PERF: the next cell is worked out and looked up before this one's members are tested, so the two
+            // table reads overlap instead of one waiting for the other.
+            var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            var goesOn = !(cellExit > tEnd);
+            int nx = x, ny = y, nz = z;
+            int axis;
+            bool inRange;
+            if (nextX <= nextY && nextX <= nextZ)
             {
-                var slot = grid.SlotAt(node);
-                if (stamps[slot] == stamp)
-                {
-                    continue;
-                }
-
-                stamps[slot] = stamp;
-                TestRay(slot, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                axis = 0;
+                nx += stepX;
+                inRange = nx >= grid.MinX && nx <= grid.MaxX;
+            }
+            else if (nextY <= nextZ)
+            {
+                axis = 1;
+                ny += stepY;
+                inRange = ny >= grid.MinY && ny <= grid.MaxY;
+            }
+            else
+            {
+                axis = 2;
+                nz += stepZ;
+                inRange = nz >= grid.MinZ && nz <= grid.MaxZ;
             }
 
-            var cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            var nextAt = goesOn && inRange ? grid.Find(nx, ny, nz) : -1;
+            if (at >= 0)
+            {
+                // Newest first: the overflow, then the inline members from the last.
+                ref readonly var cell = ref grid.CellAt(at);
+                for (var node = cell.overflow; node >= 0; node = grid.NextNode(node))
+                {
+                    RayMember(grid.NodeMember(node), stamp, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                }
+
+                var count = cell.count;
+                if (count > 2)
+                {
+                    RayMember(cell.m2, stamp, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                }
+
+                if (count > 1)
+                {
+                    RayMember(cell.m1, stamp, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                }
+
+                if (count > 0)
+                {
+                    RayMember(cell.m0, stamp, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
+                }
+            }
 
             // A hit inside this cell cannot be beaten by anything in the cells further along.
-            if ((all is null && found && bestDistance <= cellExit) || cellExit > tEnd)
+            if ((all is null && found && bestDistance <= cellExit) || !goesOn || !inRange)
             {
                 return found;
             }
 
-            if (nextX <= nextY && nextX <= nextZ)
+            switch (axis)
             {
-                x += stepX;
-                nextX += deltaX;
-                if (x < grid.MinX || x > grid.MaxX)
-                {
-                    return found;
-                }
+                case 0:
+                    nextX += deltaX;
+                    break;
+                case 1:
+                    nextY += deltaY;
+                    break;
+                default:
+                    nextZ += deltaZ;
+                    break;
             }
-            else if (nextY <= nextZ)
-            {
-                y += stepY;
-                nextY += deltaY;
-                if (y < grid.MinY || y > grid.MaxY)
-                {
-                    return found;
-                }
-            }
-            else
-            {
-                z += stepZ;
-                nextZ += deltaZ;
-                if (z < grid.MinZ || z > grid.MaxZ)
-                {
-                    return found;
-                }
-            }
+
+            (x, y, z) = (nx, ny, nz);
+            at = nextAt;
         }
+    }
+
+    private void RayMember(int member, int stamp, Vector3 origin, Vector3 dir, Vector3 inverseDir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
+    {
+        var slot = SpatialGrid.SlotOf(member);
+        if (stamps[slot] == stamp)
+        {
+            return;
+        }
+
+        stamps[slot] = stamp;
+        TestRay(slot, origin, dir, inverseDir, layerMask, triggers, all, ref best, ref bestDistance, ref found, maxDistance);
     }
 
     private void TestRay(int slot, Vector3 origin, Vector3 dir, Vector3 inverseDir, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, ref RaycastHit best, ref float bestDistance, ref bool found, float maxDistance)
@@ -930,6 +1408,29 @@ public sealed class PhysicsWorld : EngineSystem
         Enter,
         Stay,
         Exit,
+    }
+
+    /// <summary>A thread's part of a shared contact search: its own candidate marks and the partners it found.</summary>
+    private sealed class WidePart
+    {
+        public int[] stamps = [];
+        public int stamp;
+        public Collider[] partners = [];
+        public long[] keys = [];
+        public int count;
+        public int searched;
+
+        public void Add(Collider b, long key)
+        {
+            if (count == partners.Length)
+            {
+                Array.Resize(ref partners, Math.Max(64, count * 2));
+                Array.Resize(ref keys, partners.Length);
+            }
+
+            partners[count] = b;
+            keys[count++] = key;
+        }
     }
 
     private readonly record struct ContactPair(Collider a, Collider b, long key);

@@ -9,16 +9,22 @@ namespace ClutchCity.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// PERF: queries and contact searches look only at the cells around what they ask about, so their cost follows the
-/// number of nearby colliders. A collider is re-filed only when the range of cells it touches changes.
-/// Memberships are nodes of one pooled array, linked both ways per cell, each carrying the collider's slot in the
-/// physics world and whether it is a trigger, so a walk over a cell reads no collider object; the occupied cells
-/// sit in a flat open-addressed table (one probe or two per cell). When a collider is filed, room is reserved for the
-/// most cells a box of its size can ever touch, so traffic moving into new cells or crowding into one never
-/// allocates: memory is taken when colliders arrive or grow, not while they drive around.
+/// number of nearby colliders. A collider is re-filed only when the range of cells it touches changes. The occupied
+/// cells sit in a flat open-addressed table (one probe or two per cell) whose 32-byte entries hold a cell's first
+/// three members (each the collider's slot in the physics world and whether it is a trigger) and how many of its
+/// members are triggers, so a ray reads one entry per cell and then the bounds of its members, all at once, instead
+/// of following a chain of nodes; a solid collider looking for triggers skips a cell from its entry alone. Members
+/// beyond three go to pooled nodes linked both ways (the overflow, always newer than the inline ones). Every walk
+/// visits a cell's members newest first. When a collider is filed, room is reserved for the most cells a box of its
+/// size can ever touch, so traffic moving into new cells or crowding into one never allocates: memory is taken when
+/// colliders arrive or grow, not while they drive around.
 /// </remarks>
 internal sealed class SpatialGrid
 {
     public const int LargeCellLimit = 64;
+
+    /// <summary>How many members a cell's entry holds itself.</summary>
+    public const int InlineMembers = 3;
 
     // Cell coordinates are packed 21 bits each into one key; this keeps them in range.
     private const int CoordinateLimit = (1 << 20) - 1;
@@ -65,6 +71,12 @@ internal sealed class SpatialGrid
 
     public int OccupiedCells => cellCount;
 
+    /// <summary>
+    /// Counts every filing of a trigger in a cell (and every clearing of the grid): while it stands still, no cell
+    /// has gained a trigger.
+    /// </summary>
+    public int TriggerFilings { get; private set; }
+
     public void SetCellSize(float size)
     {
         CellSize = size;
@@ -76,27 +88,29 @@ internal sealed class SpatialGrid
     public static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    /// <summary>The first membership node of a cell, or −1 when the cell is empty.</summary>
-    public int First(int x, int y, int z)
-    {
-        var at = Find(Key(x, y, z));
-        return at >= 0 ? cells[at].head : -1;
-    }
+    /// <summary>A collider's member value: its slot in the physics world, and whether it is a trigger in the low bit.</summary>
+    public static int Member(int slot, bool trigger) => (slot << 1) | (trigger ? 1 : 0);
 
-    /// <summary>The collider of a membership node.</summary>
-    public Collider At(int node) => nodes[node].collider!;
+    /// <summary>The physics world slot of a member value.</summary>
+    public static int SlotOf(int member) => member >> 1;
 
-    /// <summary>The physics world slot of a membership node's collider.</summary>
-    public int SlotAt(int node) => nodes[node].slot;
+    /// <summary>Whether a member value is a trigger's.</summary>
+    public static bool IsTrigger(int member) => (member & 1) != 0;
 
-    /// <summary>Whether a membership node's collider is a trigger.</summary>
-    public bool TriggerAt(int node) => nodes[node].trigger;
+    /// <summary>Where a cell sits in the table, or −1 when it is empty.</summary>
+    public int Find(int x, int y, int z) => Find(Key(x, y, z));
 
-    /// <summary>The next membership node in the same cell, or −1.</summary>
-    public int Next(int node) => nodes[node].next;
+    /// <summary>The entry of an occupied cell (from <see cref="Find(int, int, int)"/>), read in place.</summary>
+    public ref readonly Cell CellAt(int at) => ref cells[at];
 
-    /// <summary>The previous membership node in the same cell, or −1.</summary>
-    public int Previous(int node) => nodes[node].prev;
+    /// <summary>The member of an overflow node.</summary>
+    public int NodeMember(int node) => nodes[node].member;
+
+    /// <summary>The next (older) overflow node of the same cell, or −1.</summary>
+    public int NextNode(int node) => nodes[node].next;
+
+    /// <summary>The previous (newer) overflow node of the same cell, or −1.</summary>
+    public int PreviousNode(int node) => nodes[node].prev;
 
     /// <summary>Files a collider under the cells its current bounds touch (or unfiles it if it has no valid shape).</summary>
     public void Place(Collider c)
@@ -138,25 +152,16 @@ internal sealed class SpatialGrid
         c.cellMaxY = y1;
         c.cellMaxZ = z1;
         c.placement = GridPlacement.Cells;
-        c.cellNodeCount = 0;
-        var trigger = c.isTrigger;
+        var member = Member(c.worldIndex, c.isTrigger);
+        c.cellMember = member;
+        c.triggerFreeAt = -1;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    var key = Key(x, y, z);
-                    var node = TakeNode();
-                    ref var head = ref HeadOf(key);
-                    nodes[node] = new Node(c, c.worldIndex, trigger, key, -1, head);
-                    if (head >= 0)
-                    {
-                        nodes[head].prev = node;
-                    }
-
-                    head = node;
-                    c.cellNodes[c.cellNodeCount++] = node;
+                    Add(Key(x, y, z), member);
                 }
             }
         }
@@ -178,18 +183,45 @@ internal sealed class SpatialGrid
         filedInCells++;
     }
 
+    /// <summary>
+    /// Whether <see cref="Place"/> would leave the collider where it is filed (its cells, or the large list, are
+    /// still right for its bounds). Reads only the collider, so workers may ask it at once.
+    /// </summary>
+    public bool Keeps(Collider c)
+    {
+        if (!c.hasShape)
+        {
+            return c.placement == GridPlacement.None;
+        }
+
+        int x0 = ToCell(c.boundsMin.X), y0 = ToCell(c.boundsMin.Y), z0 = ToCell(c.boundsMin.Z);
+        int x1 = ToCell(c.boundsMax.X), y1 = ToCell(c.boundsMax.Y), z1 = ToCell(c.boundsMax.Z);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > LargeCellLimit)
+        {
+            return c.placement == GridPlacement.Large;
+        }
+
+        return c.placement == GridPlacement.Cells && x0 == c.cellMinX && y0 == c.cellMinY && z0 == c.cellMinZ &&
+               x1 == c.cellMaxX && y1 == c.cellMaxY && z1 == c.cellMaxZ;
+    }
+
     /// <summary>Takes a collider out of the grid.</summary>
     public void Remove(Collider c)
     {
         switch (c.placement)
         {
             case GridPlacement.Cells:
-                for (var k = 0; k < c.cellNodeCount; k++)
+                for (var x = c.cellMinX; x <= c.cellMaxX; x++)
                 {
-                    Unlink(c.cellNodes[k]);
+                    for (var y = c.cellMinY; y <= c.cellMaxY; y++)
+                    {
+                        for (var z = c.cellMinZ; z <= c.cellMaxZ; z++)
+                        {
+                            RemoveMember(Key(x, y, z), c.cellMember);
+                        }
+                    }
                 }
 
-                c.cellNodeCount = 0;
                 filedInCells--;
                 break;
             case GridPlacement.Large:
@@ -208,9 +240,34 @@ internal sealed class SpatialGrid
             return;
         }
 
-        for (var k = 0; k < c.cellNodeCount; k++)
+        var old = c.cellMember;
+        var member = Member(slot, IsTrigger(old));
+        c.cellMember = member;
+        for (var x = c.cellMinX; x <= c.cellMaxX; x++)
         {
-            nodes[c.cellNodes[k]].slot = slot;
+            for (var y = c.cellMinY; y <= c.cellMaxY; y++)
+            {
+                for (var z = c.cellMinZ; z <= c.cellMaxZ; z++)
+                {
+                    ref var cell = ref cells[Find(Key(x, y, z))];
+                    if (cell.count > 0 && cell.m0 == old)
+                    {
+                        cell.m0 = member;
+                    }
+                    else if (cell.m1 == old && cell.count > 1)
+                    {
+                        cell.m1 = member;
+                    }
+                    else if (cell.m2 == old && cell.count > 2)
+                    {
+                        cell.m2 = member;
+                    }
+                    else
+                    {
+                        nodes[FindNode(cell.overflow, old)].member = member;
+                    }
+                }
+            }
         }
     }
 
@@ -224,8 +281,9 @@ internal sealed class SpatialGrid
     /// <summary>
     /// Appends to <paramref name="results"/> every filed collider whose cells overlap the box (large ones included),
     /// each once, marking them with <paramref name="stamp"/> in <paramref name="stamps"/> (by slot).
+    /// <paramref name="bySlot"/> is the physics world's list of colliders by slot.
     /// </summary>
-    public void Query(Vector3 min, Vector3 max, int stamp, int[] stamps, List<Collider> results)
+    public void Query(Vector3 min, Vector3 max, int stamp, int[] stamps, List<Collider> bySlot, List<Collider> results)
     {
         for (var i = 0; i < Large.Count; i++)
         {
@@ -250,14 +308,21 @@ internal sealed class SpatialGrid
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    for (var node = First(x, y, z); node >= 0; node = nodes[node].next)
+                    var at = Find(Key(x, y, z));
+                    if (at < 0)
                     {
-                        ref var n = ref nodes[node];
-                        if (stamps[n.slot] != stamp)
-                        {
-                            stamps[n.slot] = stamp;
-                            results.Add(n.collider!);
-                        }
+                        continue;
+                    }
+
+                    ref readonly var cell = ref cells[at];
+                    for (var node = cell.overflow; node >= 0; node = nodes[node].next)
+                    {
+                        Collect(nodes[node].member, stamp, stamps, bySlot, results);
+                    }
+
+                    for (var i = cell.count - 1; i >= 0; i--)
+                    {
+                        Collect(cell.Inline(i), stamp, stamps, bySlot, results);
                     }
                 }
             }
@@ -266,7 +331,7 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        Array.Fill(cells, new Cell(NoKey, -1));
+        Array.Fill(cells, new Cell(NoKey));
         cellCount = 0;
         Array.Clear(nodes, 0, nodesUsed);
         nodesUsed = 0;
@@ -274,6 +339,17 @@ internal sealed class SpatialGrid
         reserved = 0;
         Large.Clear();
         filedInCells = 0;
+        TriggerFilings = (TriggerFilings + 1) & int.MaxValue;
+    }
+
+    private static void Collect(int member, int stamp, int[] stamps, List<Collider> bySlot, List<Collider> results)
+    {
+        var slot = SlotOf(member);
+        if (stamps[slot] != stamp)
+        {
+            stamps[slot] = stamp;
+            results.Add(bySlot[slot]);
+        }
     }
 
     /// <summary>
@@ -297,11 +373,8 @@ internal sealed class SpatialGrid
 
         reserved += (int)worst - c.reservedCells;
         c.reservedCells = (int)worst;
-        if (c.cellNodes.Length < worst)
-        {
-            c.cellNodes = new int[worst];
-        }
 
+        // Every membership could land in the overflow of a crowded cell.
         if (nodes.Length < reserved)
         {
             Array.Resize(ref nodes, Math.Max(reserved, nodes.Length * 2));
@@ -320,7 +393,7 @@ internal sealed class SpatialGrid
     private static Cell[] NewTable(int size)
     {
         var table = new Cell[size];
-        Array.Fill(table, new Cell(NoKey, -1));
+        Array.Fill(table, new Cell(NoKey));
         return table;
     }
 
@@ -349,8 +422,112 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>The head of a cell's list, the cell made (empty, −1) if it is not there yet.</summary>
-    private ref int HeadOf(long key)
+    /// <summary>Adds a member to a cell as its newest, making the cell if it is not there yet.</summary>
+    private void Add(long key, int member)
+    {
+        ref var cell = ref CellOf(key);
+        if (IsTrigger(member))
+        {
+            cell.triggers++;
+            TriggerFilings = (TriggerFilings + 1) & int.MaxValue;
+        }
+
+        if (cell.overflow < 0 && cell.count < InlineMembers)
+        {
+            switch (cell.count)
+            {
+                case 0:
+                    cell.m0 = member;
+                    break;
+                case 1:
+                    cell.m1 = member;
+                    break;
+                default:
+                    cell.m2 = member;
+                    break;
+            }
+
+            cell.count++;
+            return;
+        }
+
+        var node = TakeNode();
+        nodes[node] = new Node(member, cell.overflow, -1);
+        if (cell.overflow >= 0)
+        {
+            nodes[cell.overflow].prev = node;
+        }
+
+        cell.overflow = node;
+    }
+
+    /// <summary>Takes a member out of a cell, keeping the others in order; an emptied cell leaves the table.</summary>
+    private void RemoveMember(long key, int member)
+    {
+        var at = Find(key);
+        ref var cell = ref cells[at];
+        if (IsTrigger(member))
+        {
+            cell.triggers--;
+        }
+
+        var inline = cell.count;
+        if (inline > 0 && cell.m0 == member)
+        {
+            cell.m0 = cell.m1;
+            cell.m1 = cell.m2;
+            cell.count--;
+        }
+        else if (inline > 1 && cell.m1 == member)
+        {
+            cell.m1 = cell.m2;
+            cell.count--;
+        }
+        else if (inline > 2 && cell.m2 == member)
+        {
+            cell.count--;
+        }
+        else
+        {
+            var node = FindNode(cell.overflow, member);
+            ref var n = ref nodes[node];
+            if (n.prev >= 0)
+            {
+                nodes[n.prev].next = n.next;
+            }
+            else
+            {
+                cell.overflow = n.next;
+            }
+
+            if (n.next >= 0)
+            {
+                nodes[n.next].prev = n.prev;
+            }
+
+            n.prev = -1;
+            n.next = freeNode;
+            freeNode = node;
+        }
+
+        if (cell.count == 0 && cell.overflow < 0)
+        {
+            RemoveCell(at);
+        }
+    }
+
+    private int FindNode(int node, int member)
+    {
+        while (nodes[node].member != member)
+        {
+            node = nodes[node].next;
+        }
+
+        return node;
+    }
+
+    /// <summary>A cell's entry, the cell made (empty) if it is not there yet.</summary>
+    private ref Cell CellOf(long key)
     {
         var at = Hash(key) & cellMask;
         while (true)
@@ -358,7 +535,7 @@ internal sealed class SpatialGrid
             var k = cells[at].key;
             if (k == key)
             {
-                return ref cells[at].head;
+                return ref cells[at];
             }
 
             if (k == NoKey)
@@ -373,23 +550,17 @@ internal sealed class SpatialGrid
         {
             // Only reached if a reservation was too small; keeps the grid correct rather than fast.
             Rehash(cells.Length * 2);
-            return ref HeadOf(key);
+            return ref CellOf(key);
         }
 
-        cells[at] = new Cell(key, -1);
+        cells[at] = new Cell(key);
         cellCount++;
-        return ref cells[at].head;
+        return ref cells[at];
     }
 
-    /// <summary>Empties a cell of the table, shifting back the keys that probed past it (linear probing).</summary>
-    private void RemoveCell(long key)
+    /// <summary>Empties an entry of the table, shifting back the keys that probed past it (linear probing).</summary>
+    private void RemoveCell(int hole)
     {
-        var hole = Find(key);
-        if (hole < 0)
-        {
-            return;
-        }
-
         cellCount--;
         var at = hole;
         while (true)
@@ -411,7 +582,7 @@ internal sealed class SpatialGrid
             }
         }
 
-        cells[hole] = new Cell(NoKey, -1);
+        cells[hole] = new Cell(NoKey);
     }
 
     private void Rehash(int size)
@@ -424,7 +595,7 @@ internal sealed class SpatialGrid
         {
             if (old[i].key != NoKey)
             {
-                HeadOf(old[i].key) = old[i].head;
+                CellOf(old[i].key) = old[i];
             }
         }
     }
@@ -447,46 +618,28 @@ internal sealed class SpatialGrid
         return nodesUsed++;
     }
 
-    private void Unlink(int node)
-    {
-        ref var n = ref nodes[node];
-        if (n.prev >= 0)
-        {
-            nodes[n.prev].next = n.next;
-        }
-        else if (n.next >= 0)
-        {
-            cells[Find(n.key)].head = n.next;
-        }
-        else
-        {
-            RemoveCell(n.key);
-        }
-
-        if (n.next >= 0)
-        {
-            nodes[n.next].prev = n.prev;
-        }
-
-        n.collider = null;
-        n.prev = -1;
-        n.next = freeNode;
-        freeNode = node;
-    }
-
-    private struct Cell(long key, int head)
+    /// <summary>
+    /// An occupied cell: its key, its first <see cref="InlineMembers"/> members (oldest first), the newest node of
+    /// its overflow, and how many of all its members are triggers. 32 bytes.
+    /// </summary>
+    internal struct Cell(long key)
     {
         public long key = key;
-        public int head = head;
+        public int overflow = -1;
+        public int triggers;
+        public int count;
+        public int m0;
+        public int m1;
+        public int m2;
+
+        /// <summary>The inline member at an index below <see cref="count"/>.</summary>
+        public readonly int Inline(int i) => i == 0 ? m0 : i == 1 ? m1 : m2;
     }
 
-    private struct Node(Collider? collider, int slot, bool trigger, long key, int prev, int next)
+    private struct Node(int member, int next, int prev)
     {
-        public Collider? collider = collider;
-        public int slot = slot;
-        public bool trigger = trigger;
-        public long key = key;
-        public int prev = prev;
+        public int member = member;
         public int next = next;
+        public int prev = prev;
     }
 }

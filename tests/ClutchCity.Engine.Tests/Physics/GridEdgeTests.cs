@@ -297,4 +297,94 @@ public sealed class GridEdgeTests : IDisposable
         Assert.Same(crate, hit.collider);
         Assert.Equal(9.5f, hit.distance, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_moving_within_its_cells_reaches_a_trigger_filed_there_after_it_last_looked(bool turnedIntoTrigger)
+    {
+        // The car keeps to the cell (0..8) throughout; at its first steps its cell holds no trigger. Then a volume
+        // arrives beside it (or a solid beside it becomes a trigger), not yet touching, and only the car moves on.
+        var car = Box("car", new(1, 1, 1), body: true);
+        var ear = car.Listen();
+        var gate = turnedIntoTrigger ? Box("gate", new(6, 1, 1)) : null;
+        host.StepFrames(2);
+        car.transform.position = new(1.2f, 1, 1);
+        host.Step();
+
+        if (gate is null)
+        {
+            gate = Box("gate", new(6, 1, 1), trigger: true);
+        }
+        else
+        {
+            gate.isTrigger = true;
+        }
+
+        host.Step();
+        Assert.Empty(ear.Heard);
+        for (var x = 2f; x <= 5.5f; x += 0.5f)
+        {
+            car.transform.position = new(x, 1, 1);
+            host.Step();
+        }
+
+        Assert.Equal(["enter:gate"], ear.Changes);
+    }
+
+    [Fact]
+    public void A_crowded_cell_stays_exact_as_members_come_go_and_change_slots()
+    {
+        // Twelve boxes in one cell (more than its entry holds, the rest in its overflow); they leave and come back
+        // from the middle, move out and in, and the world's last slots move into the gaps. Every ray and overlap
+        // must agree with the boxes one by one, and a moving trigger must keep its contacts.
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 12; i++)
+        {
+            boxes.Add(Box("b" + i, new(1 + ((i % 4) * 2f), 1 + ((i / 4) * 2f), 4), new Vector3(0.5f)));
+        }
+
+        var sweeper = Box("sweeper", new(4, 4, 4), new Vector3(3f), trigger: true, body: true);
+        var ear = sweeper.Listen();
+        var random = new Random(3);
+        var found = new List<RaycastHit>();
+        var near = new List<Collider>();
+        for (var round = 0; round < 40; round++)
+        {
+            var pick = boxes[random.Next(boxes.Count)];
+            switch (round % 3)
+            {
+                case 0:
+                    pick.enabled = !pick.enabled;
+                    break;
+                case 1:
+                    pick.transform.position = pick.transform.position with { Z = pick.transform.position.Z < 8f ? 12f : 4f };
+                    break;
+                default:
+                    sweeper.transform.position = new(1 + random.Next(7), 1 + random.Next(6), 4);
+                    break;
+            }
+
+            host.Step();
+            var live = boxes.Where(b => b.enabled).ToList();
+            for (var x = 0; x < 8; x++)
+            {
+                var origin = new Vector3(x + 0.9f, 1f + (x % 5), -2f);
+                var expected = live.Where(b => b.Raycast(origin, Vector3.UnitZ, 30f, out _)).Select(b => b.gameObject.name).Order();
+                PhysicsQuery.RaycastAll(origin, Vector3.UnitZ, 30f, Layers.AllLayers, found, QueryTriggers.Ignore);
+                Assert.Equal(expected, found.Select(h => h.collider.gameObject.name).Order());
+            }
+
+            var center = sweeper.transform.position;
+            PhysicsQuery.OverlapSphere(center, 1.5f, Layers.AllLayers, near, QueryTriggers.Ignore);
+            var touching = live.Where(b => Vector3.DistanceSquared(b.ClosestPoint(center), center) <= 2.25f).Select(b => b.gameObject.name).Order();
+            Assert.Equal(touching, near.Select(c => c.gameObject.name).Order());
+            var world = Runtime.GetSystem<PhysicsWorld>();
+            var inside = live.Where(b => b.bounds.Intersects(sweeper.bounds)).ToList();
+            Assert.All(inside, b => Assert.True(world.IsTouching(sweeper, b)));
+            Assert.Equal(inside.Count, world.contactCount);
+        }
+
+        Assert.Contains(ear.Heard, h => h.StartsWith("enter", StringComparison.Ordinal));
+    }
 }
