@@ -25,6 +25,9 @@ internal static class YardHud
     /// <summary>Tags are hidden in this top share of the screen, under the advert banner and the top bar.</summary>
     public const float TagTopMargin = 0.16f;
 
+    /// <summary>Tags over a place at the side of the screen are held this many pixels inside it, so they read whole.</summary>
+    public const float TagEdgeMargin = 8f;
+
     public static readonly Color Navy = Color.FromHex("#1B2A41");
     public static readonly Color Plate = new(0.08f, 0.12f, 0.2f, 0.78f);
     public static readonly Color Gold = Color.FromHex("#FFD23F");
@@ -82,6 +85,7 @@ internal static class YardHud
         anchor.target = spot;
         anchor.offset = new Vector3(0f, 1.4f, 0f);
         anchor.topMargin = TagTopMargin;
+        anchor.edgeMargin = TagEdgeMargin;
         var title = UiBuilder.Text(plate.transform, "Title", "", 26f, Anchors.Top, new Vector2(0f, -8f), new Vector2(240f, 40f), TextAnchor.MiddleCenter, Color.White);
         title.bold = true;
         title.raycastTarget = false;
@@ -104,6 +108,7 @@ internal static class YardHud
         anchor.target = over;
         anchor.offset = new Vector3(0f, height, 0f);
         anchor.topMargin = TagTopMargin;
+        anchor.edgeMargin = TagEdgeMargin;
         var label = UiBuilder.StretchedText(plate.transform, "Text", text, 38f, TextAnchor.MiddleCenter, Color.White);
         label.bold = true;
         label.raycastTarget = false;

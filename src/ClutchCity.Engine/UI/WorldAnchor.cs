@@ -13,6 +13,7 @@ namespace ClutchCity.Engine.UI;
 public sealed class WorldAnchor : Component
 {
     private Vector3 shownScale = Vector3.One;
+    private RectTransform? rectTransform;
     private bool hidden;
 
     /// <summary>The object the element follows; none hides it.</summary>
@@ -26,6 +27,13 @@ public sealed class WorldAnchor : Component
     /// crowd the top bar of a screen); 0 keeps it everywhere.
     /// </summary>
     public float topMargin { get; set; }
+
+    /// <summary>
+    /// When 0 or more, the element is slid sideways to stay this many pixels inside the view's left and right edges
+    /// while its point is on the view, so a tag over an object at the edge is read whole, and hidden while the point
+    /// is beside the view. Negative (the default) leaves it centred on its point, cut by the edge.
+    /// </summary>
+    public float edgeMargin { get; set; } = -1f;
 
     /// <summary>Whether the element is over its target this frame (false while hidden).</summary>
     public bool IsShown => !hidden;
@@ -51,7 +59,8 @@ public sealed class WorldAnchor : Component
         }
 
         var screen = camera.WorldToScreenPoint(t.position + offset);
-        if (screen.Z <= camera.nearClipPlane || screen.Y < camera.pixelHeight * topMargin)
+        if (screen.Z <= camera.nearClipPlane || screen.Y < camera.pixelHeight * topMargin
+            || (edgeMargin >= 0f && (screen.X < 0f || screen.X > camera.pixelWidth)))
         {
             Hide();
             return;
@@ -66,11 +75,32 @@ public sealed class WorldAnchor : Component
         // Screen points grow downwards from the top left; canvas world space grows upwards from the bottom left.
         // Written only when it moved, so a still camera leaves the element's canvas unmarked.
         var now = transform.position;
-        var wanted = new Vector3(screen.X, camera.pixelHeight - screen.Y, now.Z);
+        var wanted = new Vector3(KeptInside(screen.X, camera.pixelWidth), camera.pixelHeight - screen.Y, now.Z);
         if (wanted != now)
         {
             transform.position = wanted;
         }
+    }
+
+    // The element's x for a point at x on a view of the given width, held inside the edges.
+    private float KeptInside(float x, float width)
+    {
+        if (edgeMargin < 0f || (rectTransform ??= gameObject.GetComponent<RectTransform>()) is not { } rt)
+        {
+            return x;
+        }
+
+        var r = rt.rect;
+        var scale = transform.lossyScale.X;
+        var lowest = edgeMargin - (r.xMin * scale);
+        var highest = width - edgeMargin - (r.xMax * scale);
+        if (lowest > highest)
+        {
+            // Wider than the view: centred on it.
+            return (lowest + highest) * 0.5f;
+        }
+
+        return Math.Clamp(x, lowest, highest);
     }
 
     private void Hide()

@@ -75,4 +75,30 @@ public sealed class WorldAnchorTests : IDisposable
         Assert.True(tag.IsShown);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1f), tag.transform.localScale);
     }
+
+    // The plate is 200 canvas units wide, 100 px at this window's scale, and hangs from its middle like the yard's tags.
+    [Theory]
+    [InlineData(-1f, 270f, 270f)] // well inside: centred on its point
+    [InlineData(20f, 270f, 270f)]
+    [InlineData(20f, 40f, 70f)] // near the left edge: held 20 px inside
+    [InlineData(20f, 530f, 470f)] // near the right edge
+    [InlineData(20f, -30f, float.NaN)] // the point is beside the view: the plate is hidden
+    [InlineData(20f, 600f, float.NaN)]
+    [InlineData(-1f, 40f, 40f)] // without a margin it is cut by the edge
+    public void A_label_with_an_edge_margin_stays_inside_the_view_while_its_point_is_on_it(float margin, float pointX, float expectedX)
+    {
+        tag.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+        tag.edgeMargin = margin;
+
+        // Put the target where the camera sees it at the wanted x, on the middle row.
+        var ray = camera.ScreenPointToRay(new Vector3(pointX, camera.pixelHeight * 0.5f, 0f));
+        target.transform.position = ray.origin + (ray.direction * 10f);
+        host.Step();
+
+        Assert.Equal(!float.IsNaN(expectedX), tag.IsShown);
+        if (tag.IsShown)
+        {
+            Assert.Equal(expectedX, tag.transform.position.X, 1);
+        }
+    }
 }
