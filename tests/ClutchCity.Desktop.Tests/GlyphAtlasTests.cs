@@ -4,14 +4,14 @@ namespace ClutchCity.Desktop.Tests;
 
 /// <summary>
 /// The game's own glyph packing: every glyph keeps raylib's rendering to the last pixel, with its clear border, in
-/// an atlas a quarter the size of raylib's at 96 px.
+/// an atlas half the size of raylib's at 96 px.
 /// </summary>
 public sealed class GlyphAtlasTests
 {
     private readonly string font = FontLibrary.FindRegular() ?? throw new InvalidOperationException("no TrueType font on this machine (CI installs DejaVu)");
 
     [Fact]
-    public async Task The_game_atlases_fit_a_quarter_of_the_old_size_with_nothing_overlapping()
+    public async Task The_game_atlases_fit_1024_square_at_96_px_with_nothing_overlapping()
     {
         var prepared = FontLibrary.Prepare();
         var rasters = (await Task.WhenAll(prepared.Jobs)).OfType<GlyphRaster>().ToList();
