@@ -16,9 +16,10 @@ public sealed class FontCache
 {
     /// <summary>
     /// Version of the file layout; a file of another version is made again (an older one, kept by an earlier
-    /// build, without a warning). 2: atlases are RGBA (1 kept them grey-alpha).
+    /// build, without a warning). 2: atlases are RGBA (1 kept them grey-alpha). 3: glyphs packed tighter, and an
+    /// atlas that is all white is kept as its alpha alone, a byte a pixel, made RGBA again when read.
     /// </summary>
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
 
     /// <summary>The cache file's extension.</summary>
     public const string Extension = ".ccfont";
@@ -135,11 +136,16 @@ public sealed class FontCache
         }
     }
 
-    /// <summary>The file's bytes for an atlas: a header, the glyph table, the pixels with their mipmaps, a SHA-256.</summary>
+    /// <summary>
+    /// The file's bytes for an atlas: a header, the glyph table, the pixels with their mipmaps (only their alpha
+    /// when every pixel is white, as rendered glyphs are), a SHA-256.
+    /// </summary>
     internal static unsafe byte[] Encode(Key key, GlyphRaster raster)
     {
         var atlas = raster.Atlas;
-        var dataBytes = ChainBytes(atlas.Width, atlas.Height, atlas.Mipmaps, atlas.Format);
+        var chainBytes = ChainBytes(atlas.Width, atlas.Height, atlas.Mipmaps, atlas.Format);
+        var alphaOnly = atlas.Format == PixelFormat.UncompressedR8G8B8A8 && AllWhite(new ReadOnlySpan<byte>(atlas.Data, chainBytes));
+        var dataBytes = alphaOnly ? chainBytes / 4 : chainBytes;
         using var body = new MemoryStream(dataBytes + (raster.GlyphCount * 32) + 256);
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
@@ -156,6 +162,7 @@ public sealed class FontCache
             w.Write(atlas.Height);
             w.Write(atlas.Mipmaps);
             w.Write((int)atlas.Format);
+            w.Write(alphaOnly ? (byte)1 : (byte)0);
             var glyphs = (GlyphInfo*)raster.Glyphs;
             var recs = (Rectangle*)raster.Recs;
             for (var i = 0; i < raster.GlyphCount; i++)
@@ -171,7 +178,24 @@ public sealed class FontCache
             }
 
             w.Write(dataBytes);
-            w.Write(new ReadOnlySpan<byte>(atlas.Data, dataBytes));
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, chainBytes);
+            if (alphaOnly)
+            {
+                w.Flush();
+                var at = (int)body.Position;
+                body.SetLength(at + dataBytes);
+                var alpha = body.GetBuffer().AsSpan(at, dataBytes);
+                for (var i = 0; i < alpha.Length; i++)
+                {
+                    alpha[i] = pixels[(i * 4) + 3];
+                }
+
+                body.Position = at + dataBytes;
+            }
+            else
+            {
+                w.Write(pixels);
+            }
         }
 
         var length = (int)body.Length;
@@ -239,10 +263,11 @@ public sealed class FontCache
             var height = r.ReadInt32();
             var mipmaps = r.ReadInt32();
             var format = (PixelFormat)r.ReadInt32();
+            var alphaOnly = r.ReadByte();
             if (count is < 1 or > MaxGlyphs || width is < 1 or > MaxSide || height is < 1 or > MaxSide ||
                 mipmaps < 1 || mipmaps > 1 + Math.ILogB(Math.Max(width, height)) ||
                 format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedGrayscale) ||
-                padding is < 0 or > 64)
+                padding is < 0 or > 64 || alphaOnly > 1 || (alphaOnly == 1 && format != PixelFormat.UncompressedR8G8B8A8))
             {
                 problem = "its sizes are out of range";
                 return null;
@@ -256,7 +281,8 @@ public sealed class FontCache
 
             var dataBytes = r.ReadInt32();
             var offset = Magic.Length + (int)r.BaseStream.Position;
-            if (dataBytes != ChainBytes(width, height, mipmaps, format) || offset + dataBytes != hashAt)
+            var chainBytes = ChainBytes(width, height, mipmaps, format);
+            if (chainBytes < 0 || dataBytes != (alphaOnly == 1 ? chainBytes / 4 : chainBytes) || offset + dataBytes != hashAt)
             {
                 problem = "its picture is not the size its header gives";
                 return null;
@@ -264,14 +290,30 @@ public sealed class FontCache
 
             var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
             var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-            var data = (byte*)Raylib.MemAlloc((uint)dataBytes);
+            var data = (byte*)Raylib.MemAlloc((uint)chainBytes);
             for (var i = 0; i < count; i++)
             {
                 glyphs[i] = new GlyphInfo { Value = table[i].Value, OffsetX = table[i].X, OffsetY = table[i].Y, AdvanceX = table[i].Advance };
                 recs[i] = table[i].Rec;
             }
 
-            bytes.AsSpan(offset, dataBytes).CopyTo(new Span<byte>(data, dataBytes));
+            var stored = bytes.AsSpan(offset, dataBytes);
+            if (alphaOnly == 1)
+            {
+                // White with the kept alpha, byte order R, G, B, A.
+                var texels = new Span<uint>(data, dataBytes);
+                var white = BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u;
+                var shift = BitConverter.IsLittleEndian ? 24 : 0;
+                for (var i = 0; i < texels.Length; i++)
+                {
+                    texels[i] = white | ((uint)stored[i] << shift);
+                }
+            }
+            else
+            {
+                stored.CopyTo(new Span<byte>(data, chainBytes));
+            }
+
             var atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = mipmaps, Format = format };
             return new GlyphRaster((nint)glyphs, (nint)recs, count, key.PixelSize, padding, atlas);
         }
@@ -280,6 +322,20 @@ public sealed class FontCache
             problem = "it ends early or holds an unreadable field";
             return null;
         }
+    }
+
+    // Whether every RGBA pixel is white (alpha aside).
+    private static bool AllWhite(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if ((rgba[i] & rgba[i + 1] & rgba[i + 2]) != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // Bytes of a picture with its mipmaps, each level half the one above (at least one pixel).

@@ -103,19 +103,17 @@ public sealed unsafe class GlyphFont : IDisposable
                 return null;
             }
 
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, padding, 0);
-            if (atlas.Data is null || recs is null)
+            // Packed tighter than raylib's own atlas (GlyphAtlas), which left the 96 px faces two thirds empty.
+            if (!GlyphAtlas.Build(glyphs, codepoints.Length, padding, out var atlas, out var recs))
             {
                 Raylib.UnloadFontData(glyphs, codepoints.Length);
                 return null;
             }
 
-            // PERF: the atlas is kept as RGBA (white with the glyphs' coverage as alpha, as the grey-alpha atlas
-            // reads): a software renderer compiles a sampling program per texture format, and the boot splash's
-            // pictures are RGBA. The mipmap chain is made here on the CPU; on a software renderer the driver's
-            // first mipmap generation alone held the window's start for a tenth of a second.
-            Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+            // PERF: the atlas is kept as RGBA (white with the glyphs' coverage as alpha): a software renderer
+            // compiles a sampling program per texture format, and the boot splash's pictures are RGBA. The mipmap
+            // chain is made here on the CPU; on a software renderer the driver's first mipmap generation alone held
+            // the window's start for a tenth of a second.
             Raylib.ImageMipmaps(&atlas);
             return new GlyphRaster((nint)glyphs, (nint)recs, codepoints.Length, pixelSize, padding, atlas);
         }
