@@ -257,6 +257,7 @@ internal sealed class ObjectRegistry
     {
         for (var i = 0; i < fixedUpdates.Count; i++)
         {
+            FetchAhead(fixedUpdates, i);
             var f = fixedUpdates[i];
             if (((Component)f).isActiveAndEnabled)
             {
@@ -269,6 +270,33 @@ internal sealed class ObjectRegistry
                     Report((Component)f, "FixedUpdate", e);
                 }
             }
+        }
+    }
+
+    // How many scripts ahead the component, its transform and the transform's parent are fetched. PERF: scripts
+    // lie scattered in memory and most read their transform (a child's position reads its parent's matrix), so each
+    // would wait on three fetches in a row; started this far ahead, they arrive while earlier scripts run.
+    private const int ComponentAhead = 12;
+    private const int TransformAhead = 8;
+    private const int ParentAhead = 4;
+    private const int TransformLines = 4;
+
+    private static void FetchAhead(List<IFixedUpdate> scripts, int i)
+    {
+        var count = scripts.Count;
+        if (i + ComponentAhead < count)
+        {
+            Prefetch.Object(scripts[i + ComponentAhead], 1);
+        }
+
+        if (i + TransformAhead < count)
+        {
+            Prefetch.Object(((Component)scripts[i + TransformAhead]).transform, TransformLines);
+        }
+
+        if (i + ParentAhead < count)
+        {
+            Prefetch.Object(((Component)scripts[i + ParentAhead]).transform.parent, TransformLines);
         }
     }
 
