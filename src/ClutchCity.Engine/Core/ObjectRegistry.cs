@@ -263,6 +263,7 @@ internal sealed class ObjectRegistry
             {
                 try
                 {
+                    runningFixedUpdate = (Component)f;
                     f.FixedUpdate();
                 }
                 catch (Exception e)
@@ -271,6 +272,8 @@ internal sealed class ObjectRegistry
                 }
             }
         }
+
+        runningFixedUpdate = null;
     }
 
     // How many scripts ahead the component, its transform and the transform's parent are fetched. PERF: scripts
@@ -281,22 +284,32 @@ internal sealed class ObjectRegistry
     private const int ParentAhead = 4;
     private const int TransformLines = 4;
 
-    private static void FetchAhead(List<IFixedUpdate> scripts, int i)
+    /// <summary>The component whose fixed update is running (null outside the loop); its rays note their cells.</summary>
+    internal Component? runningFixedUpdate;
+
+    /// <summary>The physics world that served the last ray of a fixed update, whose grid the cells ahead are in.</summary>
+    internal Physics.PhysicsWorld? rayWorld;
+
+    private void FetchAhead(List<IFixedUpdate> scripts, int i)
     {
         var count = scripts.Count;
         if (i + ComponentAhead < count)
         {
-            Prefetch.Object(scripts[i + ComponentAhead], 1);
+            Prefetch.Object(scripts[i + ComponentAhead], 2);
         }
 
         if (i + TransformAhead < count)
         {
-            Prefetch.Object(((Component)scripts[i + TransformAhead]).transform, TransformLines);
+            var c = (Component)scripts[i + TransformAhead];
+            Prefetch.Object(c.transform, TransformLines);
+            rayWorld?.FetchRayCells(c.rayCell, c.rayNextCell);
         }
 
         if (i + ParentAhead < count)
         {
-            Prefetch.Object(((Component)scripts[i + ParentAhead]).transform.parent, TransformLines);
+            var c = (Component)scripts[i + ParentAhead];
+            Prefetch.Object(c.transform.parent, TransformLines);
+            rayWorld?.FetchRayMembers(c.rayCell, c.rayNextCell);
         }
     }
 

@@ -19,11 +19,23 @@ internal static class Prefetch
             return;
         }
 
-        // The address of the object's first field; the object is not pinned, since a hint needs no lasting address.
-        var p = (byte*)Unsafe.AsPointer(ref Unsafe.As<StrongBox<byte>>(o).Value);
+        // From the type word before the first field (read by every virtual call); the object is not pinned, since a
+        // hint needs no lasting address.
+        var p = (byte*)Unsafe.AsPointer(ref Unsafe.As<StrongBox<byte>>(o).Value) - sizeof(nint);
         for (var i = 0; i < lines; i++)
         {
             Sse.Prefetch0(p + (i * 64));
+        }
+    }
+
+    /// <summary>Starts fetching the line holding an array element; an index out of range is ignored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Element<T>(T[] array, int index)
+        where T : struct
+    {
+        if (Sse.IsSupported && (uint)index < (uint)array.Length)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref array[index]));
         }
     }
 }
