@@ -16,6 +16,14 @@ public abstract class Component : EngineObject
     // PERF: kept beside the object, so scripts reading their transform every step do not go through the object.
     private Transform ownTransform = null!;
 
+    /// <summary>
+    /// The grid table entries of the first two cells this component's last fixed-update ray looked up (−1: none),
+    /// fetched ahead of its next fixed update (a hint only: a stale entry costs a wasted fetch, nothing else).
+    /// </summary>
+    internal int rayCell = -1;
+
+    internal int rayNextCell = -1;
+
     /// <summary>The object this component is attached to (set when it is added).</summary>
     public GameObject gameObject
     {

@@ -257,11 +257,13 @@ internal sealed class ObjectRegistry
     {
         for (var i = 0; i < fixedUpdates.Count; i++)
         {
+            FetchAhead(fixedUpdates, i);
             var f = fixedUpdates[i];
             if (((Component)f).isActiveAndEnabled)
             {
                 try
                 {
+                    runningFixedUpdate = (Component)f;
                     f.FixedUpdate();
                 }
                 catch (Exception e)
@@ -269,6 +271,45 @@ internal sealed class ObjectRegistry
                     Report((Component)f, "FixedUpdate", e);
                 }
             }
+        }
+
+        runningFixedUpdate = null;
+    }
+
+    // How many scripts ahead the component, its transform and the transform's parent are fetched. PERF: scripts
+    // lie scattered in memory and most read their transform (a child's position reads its parent's matrix), so each
+    // would wait on three fetches in a row; started this far ahead, they arrive while earlier scripts run.
+    private const int ComponentAhead = 12;
+    private const int TransformAhead = 8;
+    private const int ParentAhead = 4;
+    private const int TransformLines = 4;
+
+    /// <summary>The component whose fixed update is running (null outside the loop); its rays note their cells.</summary>
+    internal Component? runningFixedUpdate;
+
+    /// <summary>The physics world that served the last ray of a fixed update, whose grid the cells ahead are in.</summary>
+    internal Physics.PhysicsWorld? rayWorld;
+
+    private void FetchAhead(List<IFixedUpdate> scripts, int i)
+    {
+        var count = scripts.Count;
+        if (i + ComponentAhead < count)
+        {
+            Prefetch.Object(scripts[i + ComponentAhead], 2);
+        }
+
+        if (i + TransformAhead < count)
+        {
+            var c = (Component)scripts[i + TransformAhead];
+            Prefetch.Object(c.transform, TransformLines);
+            rayWorld?.FetchRayCells(c.rayCell, c.rayNextCell);
+        }
+
+        if (i + ParentAhead < count)
+        {
+            var c = (Component)scripts[i + ParentAhead];
+            Prefetch.Object(c.transform.parent, TransformLines);
+            rayWorld?.FetchRayMembers(c.rayCell, c.rayNextCell);
         }
     }
 

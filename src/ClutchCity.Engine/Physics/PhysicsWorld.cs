@@ -1197,6 +1197,7 @@ public sealed class PhysicsWorld : EngineSystem, IPartedJob
         Axis(origin.Z, dir.Z, z, cs, out var stepZ, out var nextZ, out var deltaZ);
 
         var at = grid.Find(x, y, z);
+        var script = Runtime.Objects.runningFixedUpdate;
         while (true)
         {
             // PERF: the next cell is worked out and looked up before this one's members are tested, so the two
@@ -1226,6 +1227,15 @@ public sealed class PhysicsWorld : EngineSystem, IPartedJob
             }
 
             var nextAt = goesOn && inRange ? grid.Find(nx, ny, nz) : -1;
+            if (script is not null)
+            {
+                // Fixed-update scripts cast from nearly where they cast last step: the loop fetches these ahead.
+                script.rayCell = at;
+                script.rayNextCell = nextAt;
+                Runtime.Objects.rayWorld = this;
+                script = null;
+            }
+
             if (at >= 0)
             {
                 // Newest first: the overflow, then the inline members from the last.
@@ -1315,6 +1325,34 @@ public sealed class PhysicsWorld : EngineSystem, IPartedJob
         {
             bestDistance = distance;
             best = hit;
+        }
+    }
+
+    /// <summary>Starts fetching two grid table entries a script's last ray looked up (hints; −1 is skipped).</summary>
+    internal void FetchRayCells(int at, int nextAt)
+    {
+        grid.FetchEntry(at);
+        grid.FetchEntry(nextAt);
+    }
+
+    /// <summary>Starts fetching the ray bounds of the inline members of two table entries fetched earlier.</summary>
+    internal void FetchRayMembers(int at, int nextAt)
+    {
+        FetchMembers(at);
+        FetchMembers(nextAt);
+    }
+
+    private void FetchMembers(int at)
+    {
+        if (!grid.TryEntry(at, out var cell))
+        {
+            return;
+        }
+
+        var count = Math.Min(cell.count, SpatialGrid.InlineMembers);
+        for (var i = 0; i < count; i++)
+        {
+            Prefetch.Element(shapeBounds, SpatialGrid.SlotOf(cell.Inline(i)));
         }
     }
 

@@ -103,6 +103,22 @@ internal sealed class SpatialGrid
     /// <summary>The entry of an occupied cell (from <see cref="Find(int, int, int)"/>), read in place.</summary>
     public ref readonly Cell CellAt(int at) => ref cells[at];
 
+    /// <summary>Starts fetching a table entry (a hint; an index from an older table is ignored or wasted).</summary>
+    public void FetchEntry(int at) => Prefetch.Element(cells, at);
+
+    /// <summary>The table entry at an index, or false when the index is outside the table (a stale hint).</summary>
+    public bool TryEntry(int at, out Cell cell)
+    {
+        if ((uint)at < (uint)cells.Length)
+        {
+            cell = cells[at];
+            return true;
+        }
+
+        cell = default;
+        return false;
+    }
+
     /// <summary>The member of an overflow node.</summary>
     public int NodeMember(int node) => nodes[node].member;
 

@@ -387,4 +387,50 @@ public sealed class GridEdgeTests : IDisposable
 
         Assert.Contains(ear.Heard, h => h.StartsWith("enter", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Fixed_update_rays_stay_exact_when_the_cells_they_looked_up_last_step_are_refiled_or_gone()
+    {
+        // Each sensor's ray notes the grid entries it looked up, fetched ahead of its next step; growing the table
+        // and emptying it again leaves those notes pointing at other cells or at nothing.
+        var target = Box("target", new(0, 0, 6));
+        var sensors = Enumerable.Range(0, 24).Select(i =>
+        {
+            var go = new GameObject("sensor" + i);
+            go.transform.position = new(-0.46f + (i * 0.04f), 0f, 0f);
+            return go.AddComponent<ForwardRay>();
+        }).ToList();
+
+        void StepAndCheck(string? expected, float distance)
+        {
+            host.Step();
+            Assert.All(sensors, s => Assert.Equal(expected, s.hitName));
+            Assert.All(sensors, s => Assert.Equal(distance, s.hitDistance, 3));
+        }
+
+        StepAndCheck("target", 5.5f);
+        var crowd = Enumerable.Range(0, 3000).Select(i => Box("crowd" + i, new(40f + ((i % 60) * 9f), 0f, (i / 60) * 9f))).ToList();
+        StepAndCheck("target", 5.5f);
+        target.transform.position = new(0, 0, 9);
+        crowd.ForEach(c => EngineObject.Destroy(c.gameObject));
+        StepAndCheck("target", 8.5f);
+        EngineObject.Destroy(target.gameObject);
+        host.Step(); // destroyed at the end of this frame
+        StepAndCheck(null, 0f);
+        Box("back", new(0, 0, 3));
+        StepAndCheck("back", 2.5f);
+    }
+
+    private sealed class ForwardRay : Component, IFixedUpdate
+    {
+        public string? hitName;
+        public float hitDistance;
+
+        public void FixedUpdate()
+        {
+            var hit = PhysicsQuery.Raycast(transform.position, transform.forward, out var h, 10f);
+            hitName = hit ? h.collider.gameObject.name : null;
+            hitDistance = hit ? h.distance : 0f;
+        }
+    }
 }
