@@ -28,18 +28,12 @@ public static class CitySkyline
     /// <summary>
     /// Bakes the city around the rectangle <paramref name="areaMin"/>–<paramref name="areaMax"/> (x and z of the
     /// play area) into meshes. <paramref name="isClear"/> gets a building's centre (x, z) and the radius of its
-    /// footprint and says whether it may stand there (null: everywhere).
+    /// footprint and says whether it may stand there (null: everywhere). Only the faces <paramref name="isSeen"/>
+    /// accepts are kept: it gets a face's centre and outward normal and says whether any camera of the scene can see
+    /// its front (null: every face is kept). A face no camera ever faces would only be turned away by the renderer's
+    /// back-face test, after its corners were worked out.
     /// </summary>
-    public static List<Mesh> Bake(CitySkylineSettings settings, Vector2 areaMin, Vector2 areaMax, Func<Vector2, float, bool>? isClear) =>
-        Bake(settings, areaMin, areaMax, isClear, null);
-
-    /// <summary>
-    /// Bakes the city as <see cref="Bake(CitySkylineSettings, Vector2, Vector2, Func{Vector2, float, bool}?)"/>,
-    /// keeping only the faces <paramref name="isSeen"/> accepts: it gets a face's centre and outward normal and
-    /// says whether any camera of the scene can see its front (null: every face is kept). A face no camera ever
-    /// faces would only be turned away by the renderer's back-face test, after its corners were worked out.
-    /// </summary>
-    public static List<Mesh> Bake(CitySkylineSettings settings, Vector2 areaMin, Vector2 areaMax, Func<Vector2, float, bool>? isClear, Func<Vector3, Vector3, bool>? isSeen)
+    public static List<Mesh> Bake(CitySkylineSettings settings, Vector2 areaMin, Vector2 areaMax, Func<Vector2, float, bool>? isClear, Func<Vector3, Vector3, bool>? isSeen = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var meshes = new List<Mesh>();
